@@ -1,0 +1,59 @@
+using System;
+using System.Globalization;
+
+namespace Vantage.Engine
+{
+    /// <summary>A linear RGBA colour with components in 0..1.</summary>
+    public struct Color : IEquatable<Color>
+    {
+        public float r, g, b, a;
+
+        public Color(float r, float g, float b, float a = 1f)
+        {
+            this.r = r; this.g = g; this.b = b; this.a = a;
+        }
+
+        public static Color white => new(1, 1, 1, 1);
+        public static Color black => new(0, 0, 0, 1);
+        public static Color red => new(1, 0, 0, 1);
+        public static Color green => new(0, 1, 0, 1);
+        public static Color blue => new(0, 0, 1, 1);
+        public static Color yellow => new(1, 0.92f, 0.016f, 1);
+        public static Color cyan => new(0, 1, 1, 1);
+        public static Color magenta => new(1, 0, 1, 1);
+        public static Color gray => new(0.5f, 0.5f, 0.5f, 1);
+        public static Color grey => gray;
+        public static Color clear => new(0, 0, 0, 0);
+
+        public static Color Lerp(Color x, Color y, float t)
+        {
+            t = Mathf.Clamp01(t);
+            return new Color(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
+        }
+
+        public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+        public static Color operator *(Color x, float k) => new(x.r * k, x.g * k, x.b * k, x.a * k);
+        public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
+        public static bool operator ==(Color x, Color y) => x.Equals(y);
+        public static bool operator !=(Color x, Color y) => !x.Equals(y);
+
+        public Color WithAlpha(float alpha) => new(r, g, b, alpha);
+
+        /// <summary>From 8-bit components.</summary>
+        public static Color FromBytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+        /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
+        public static Color FromHex(string hex)
+        {
+            var h = hex.TrimStart('#');
+            if (h.Length != 6 && h.Length != 8) throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
+            int v(int i) => int.Parse(h.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            return FromBytes(v(0), v(2), v(4), h.Length == 8 ? v(6) : 255);
+        }
+
+        public bool Equals(Color o) => r == o.r && g == o.g && b == o.b && a == o.a;
+        public override bool Equals(object? obj) => obj is Color c && Equals(c);
+        public override int GetHashCode() => HashCode.Combine(r, g, b, a);
+        public override string ToString() => FormattableString.Invariant($"RGBA({r:F3}, {g:F3}, {b:F3}, {a:F3})");
+    }
+}

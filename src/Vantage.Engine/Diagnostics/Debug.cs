@@ -1,0 +1,127 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Text;
+
+namespace Vantage.Engine
+{
+    public enum LogLevel { Info, Warning, Error }
+
+    /// <summary>The game's log: console, the log file in the data folder, and listeners (tests).</summary>
+    public static class Debug
+    {
+        /// <summary>A log file larger than this when it is opened is moved to "*.1", so the log never grows without end.</summary>
+        public const long MaxLogFileBytes = 1024 * 1024;
+
+        private static readonly object _fileLock = new();
+        private static StreamWriter? _file;
+        private static string? _filePath;
+
+        /// <summary>Raised for every line, after it was written.</summary>
+        public static event Action<LogLevel, string>? LogWritten;
+
+        public static bool ToConsole { get; set; } = true;
+
+        /// <summary>The open log file, or null.</summary>
+        public static string? LogFilePath
+        {
+            get { lock (_fileLock) return _filePath; }
+        }
+
+        public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
+        public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
+        public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
+        public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
+
+        /// <summary>
+        /// Appends every following line to the file at <paramref name="path"/> (normally
+        /// vantage.log in the data folder). Returns false, after a console line, when the file
+        /// cannot be opened: the game then runs on without a log file.
+        /// </summary>
+        public static bool OpenLogFile(string path)
+        {
+            lock (_fileLock)
+            {
+                CloseFileLocked();
+                try
+                {
+                    string full = Path.GetFullPath(path);
+                    string? dir = Path.GetDirectoryName(full);
+                    if (dir != null) Directory.CreateDirectory(dir);
+                    var info = new FileInfo(full);
+                    if (info.Exists && info.Length > MaxLogFileBytes)
+                        File.Move(full, full + ".1", overwrite: true);
+                    var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                    _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                    _filePath = full;
+                    return true;
+                }
+                catch (Exception e)
+                {
+                    _file = null;
+                    _filePath = null;
+                    SafeConsole(LogLevel.Error, $"Cannot open the log file '{path}': {e.Message}");
+                    return false;
+                }
+            }
+        }
+
+        public static void CloseLogFile()
+        {
+            lock (_fileLock) CloseFileLocked();
+        }
+
+        private static void CloseFileLocked()
+        {
+            try { _file?.Dispose(); }
+            catch (Exception) { /* the file is being let go; nothing more can be done about it */ }
+            _file = null;
+            _filePath = null;
+        }
+
+        private static void Write(LogLevel level, string text)
+        {
+            if (ToConsole) SafeConsole(level, text);
+            WriteToFile(level, text);
+            LogWritten?.Invoke(level, text);
+        }
+
+        private static void WriteToFile(LogLevel level, string text)
+        {
+            lock (_fileLock)
+            {
+                if (_file == null) return;
+                try
+                {
+                    string stamp = WallClock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture);
+                    _file.WriteLine($"{stamp} [{LevelName(level)}] {text}");
+                }
+                catch (Exception e)
+                {
+                    // A full disk or a vanished folder must not take the game down with it:
+                    // say so once on the console and carry on without the file.
+                    string? path = _filePath;
+                    CloseFileLocked();
+                    SafeConsole(LogLevel.Error, $"Log file '{path}' closed after a write failed: {e.Message}");
+                }
+            }
+        }
+
+        private static string LevelName(LogLevel level) => level switch
+        {
+            LogLevel.Warning => "Warning",
+            LogLevel.Error => "Error",
+            _ => "Info",
+        };
+
+        private static void SafeConsole(LogLevel level, string text)
+        {
+            try
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(text);
+                else Console.WriteLine(text);
+            }
+            catch (Exception) { /* a closed console is no reason to stop the game */ }
+        }
+    }
+}
