@@ -20,11 +20,11 @@ namespace Vantage.Game.Content.Audio
             _damp = new OnePole(dampHz);
         }
 
-        /// <summary>Returns only the delayed signal.</summary>
+        /// <summary>Returns only the delayed signal, already darkened once.</summary>
         public float Process(float x)
         {
-            float delayed = _line[_pos];
-            _line[_pos] = x + _damp.LowPass(delayed) * _feedback;
+            float delayed = _damp.LowPass(_line[_pos]);
+            _line[_pos] = x + delayed * _feedback;
             if (++_pos == _line.Length) _pos = 0;
             return delayed;
         }

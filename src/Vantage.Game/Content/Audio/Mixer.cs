@@ -31,10 +31,13 @@ namespace Vantage.Game.Content.Audio
             {
                 int n = _buffer.Length;
                 int o = ((offset % n) + n) % n;
-                for (int i = 0; i < part.Length; i++)
+                int done = 0;
+                while (done < part.Length)
                 {
-                    _buffer[o] += part[i] * gain;
-                    if (++o == n) o = 0;
+                    int run = Math.Min(part.Length - done, n - o);
+                    for (int i = 0; i < run; i++) _buffer[o + i] += part[done + i] * gain;
+                    done += run;
+                    o = 0;
                 }
                 return;
             }

@@ -91,12 +91,13 @@ namespace Vantage.Game.Content.Audio
         }
 
         /// <summary>
-        /// Runs an effect over a loop as if it had been playing forever: a first pass fills the
-        /// effect's memory, the second pass is kept, so the tail of the end flows into the start.
+        /// Runs an effect over a loop as if it had been playing forever: the end of the loop is
+        /// run first to fill the effect's memory (as far back as the effect remembers), then the
+        /// whole loop is kept, so the tail of the end flows into the start.
         /// </summary>
-        public static float[] ProcessLoop(float[] x, IEffect fx)
+        public static float[] ProcessLoop(float[] x, IEffect fx, float memorySeconds = 6f)
         {
-            for (int i = 0; i < x.Length; i++) fx.Process(x[i]);
+            for (int i = WarmStart(x.Length, memorySeconds); i < x.Length; i++) fx.Process(x[i]);
             var y = new float[x.Length];
             for (int i = 0; i < x.Length; i++) y[i] = fx.Process(x[i]);
             return y;
@@ -105,9 +106,11 @@ namespace Vantage.Game.Content.Audio
         /// <summary>Per-sample filter over a loop, the same way as <see cref="ProcessLoop"/>.</summary>
         public static void FilterLoop(float[] x, ref Biquad filter)
         {
-            for (int i = 0; i < x.Length; i++) filter.Process(x[i]);
+            for (int i = WarmStart(x.Length, 0.5f); i < x.Length; i++) filter.Process(x[i]);
             for (int i = 0; i < x.Length; i++) x[i] = filter.Process(x[i]);
         }
+
+        private static int WarmStart(int length, float memorySeconds) => Math.Max(0, length - Synth.Samples(memorySeconds));
 
         public static float[] Concat(params float[][] parts)
         {

@@ -8,14 +8,10 @@ namespace Vantage.Game.Content.Audio
     /// </summary>
     public sealed class Reverb : IEffect
     {
-        private static readonly int[] CombLengths = { 1116, 1188, 1277, 1356 };
-        private static readonly int[] AllPassLengths = { 556, 441 };
-
-        private readonly float[][] _combs;
-        private readonly int[] _combPos;
-        private readonly float[] _combLow;
-        private readonly float[][] _allPasses;
-        private readonly int[] _allPassPos;
+        // Four combs and two all-passes, spelled out: this runs for every sample of every loop.
+        private readonly float[] _c0, _c1, _c2, _c3, _a0, _a1;
+        private int _p0, _p1, _p2, _p3, _q0, _q1;
+        private float _l0, _l1, _l2, _l3;
         private readonly float _feedback;
         private readonly float _damp;
 
@@ -26,43 +22,36 @@ namespace Vantage.Game.Content.Audio
         {
             _feedback = Math.Clamp(feedback, 0f, 0.97f);
             _damp = Math.Clamp(damping, 0f, 0.95f);
-            _combs = new float[CombLengths.Length][];
-            _combPos = new int[CombLengths.Length];
-            _combLow = new float[CombLengths.Length];
-            for (int i = 0; i < _combs.Length; i++)
-                _combs[i] = new float[Math.Max(1, (int)(CombLengths[i] * size))];
-            _allPasses = new float[AllPassLengths.Length][];
-            _allPassPos = new int[AllPassLengths.Length];
-            for (int i = 0; i < _allPasses.Length; i++)
-                _allPasses[i] = new float[Math.Max(1, (int)(AllPassLengths[i] * size))];
+            static float[] Line(int samples, float size) => new float[Math.Max(1, (int)(samples * size))];
+            _c0 = Line(1116, size); _c1 = Line(1188, size); _c2 = Line(1277, size); _c3 = Line(1356, size);
+            _a0 = Line(556, size); _a1 = Line(441, size);
         }
 
         /// <summary>Returns only the reverberated signal.</summary>
         public float Process(float x)
         {
             float input = x * 0.25f;
-            float sum = 0f;
-            for (int i = 0; i < _combs.Length; i++)
-            {
-                var line = _combs[i];
-                int p = _combPos[i];
-                float y = line[p];
-                _combLow[i] = y * (1f - _damp) + _combLow[i] * _damp;
-                line[p] = input + _combLow[i] * _feedback;
-                _combPos[i] = p + 1 == line.Length ? 0 : p + 1;
-                sum += y;
-            }
-            for (int i = 0; i < _allPasses.Length; i++)
-            {
-                var line = _allPasses[i];
-                int p = _allPassPos[i];
-                float buffered = line[p];
-                float y = buffered - sum;
-                line[p] = sum + buffered * 0.5f;
-                _allPassPos[i] = p + 1 == line.Length ? 0 : p + 1;
-                sum = y;
-            }
-            return sum;
+            float sum = Comb(_c0, ref _p0, ref _l0, input) + Comb(_c1, ref _p1, ref _l1, input)
+                + Comb(_c2, ref _p2, ref _l2, input) + Comb(_c3, ref _p3, ref _l3, input);
+            sum = AllPass(_a0, ref _q0, sum);
+            return AllPass(_a1, ref _q1, sum);
+        }
+
+        private float Comb(float[] line, ref int p, ref float low, float input)
+        {
+            float y = line[p];
+            low = y + (low - y) * _damp;
+            line[p] = input + low * _feedback;
+            if (++p == line.Length) p = 0;
+            return y;
+        }
+
+        private static float AllPass(float[] line, ref int p, float x)
+        {
+            float buffered = line[p];
+            line[p] = x + buffered * 0.5f;
+            if (++p == line.Length) p = 0;
+            return buffered - x;
         }
     }
 }

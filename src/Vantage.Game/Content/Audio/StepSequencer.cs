@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 
 namespace Vantage.Game.Content.Audio
 {
@@ -73,18 +74,31 @@ namespace Vantage.Game.Content.Audio
 
         public float[] Render()
         {
-            var mixer = new Mixer(LengthSamples, looped: true);
-            var cache = new Dictionary<(NoteVoice, float, float, float), float[]>();
-            foreach (var e in _events)
+            // Each distinct note is rendered once, on as many cores as there are; the sum is
+            // then made in event order, so the result does not depend on the scheduling.
+            var index = new Dictionary<(NoteVoice, float, float, float), int>();
+            var distinct = new List<Event>();
+            var slot = new int[_events.Count];
+            for (int i = 0; i < _events.Count; i++)
             {
+                var e = _events[i];
                 var key = (e.voice, e.midi, e.velocity, e.lengthSteps);
-                if (!cache.TryGetValue(key, out var pcm))
+                if (!index.TryGetValue(key, out int k))
                 {
-                    pcm = e.voice(Synth.MidiToHz(e.midi), e.velocity, e.lengthSteps * StepSeconds);
-                    cache[key] = pcm;
+                    k = distinct.Count;
+                    index[key] = k;
+                    distinct.Add(e);
                 }
-                mixer.Add(pcm, SampleOf(e.step));
+                slot[i] = k;
             }
+            var rendered = new float[distinct.Count][];
+            Parallel.For(0, distinct.Count, k =>
+            {
+                var e = distinct[k];
+                rendered[k] = e.voice(Synth.MidiToHz(e.midi), e.velocity, e.lengthSteps * StepSeconds);
+            });
+            var mixer = new Mixer(LengthSamples, looped: true);
+            for (int i = 0; i < _events.Count; i++) mixer.Add(rendered[slot[i]], SampleOf(_events[i].step));
             return mixer.Buffer;
         }
     }

@@ -14,7 +14,5 @@ namespace Vantage.Game.Content.Audio
         public static float Seconds(int samples) => samples / (float)SampleRate;
 
         public static float MidiToHz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
-
-        public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
     }
 }

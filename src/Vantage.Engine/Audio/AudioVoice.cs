@@ -1,0 +1,35 @@
+namespace Vantage.Engine
+{
+    /// <summary>
+    /// One sound being played by a source: its main clip or a one-shot. Voices are pooled by
+    /// the mixer and hand back every reference when they are released.
+    /// </summary>
+    internal sealed class AudioVoice
+    {
+        public AudioSource? owner;
+        public AudioClip? clip;
+        public bool isMain;
+        /// <summary>Position in clip frames; fractional when resampled.</summary>
+        public double position;
+        public float volumeScale = 1f;
+        /// <summary>Output frame (on the DSP clock) of the first sample; earlier frames stay silent.</summary>
+        public long startFrame;
+        /// <summary>Output frame at which the voice stops.</summary>
+        public long endFrame = long.MaxValue;
+        /// <summary>Order of acquisition, so a full pool steals its oldest one-shot.</summary>
+        public long serial;
+        public int activeIndex = -1;
+
+        public void Clear()
+        {
+            owner = null;
+            clip = null;
+            isMain = false;
+            position = 0;
+            volumeScale = 1f;
+            startFrame = 0;
+            endFrame = long.MaxValue;
+            activeIndex = -1;
+        }
+    }
+}

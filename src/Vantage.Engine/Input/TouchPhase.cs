@@ -1,0 +1,4 @@
+namespace Vantage.Engine
+{
+    public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+}

@@ -1,0 +1,82 @@
+using System;
+
+namespace Vantage.Engine
+{
+    /// <summary>
+    /// Six graphics levels, 0 (fastest) to 5 (finest). What each changes:
+    /// <list type="bullet">
+    /// <item>draw distance: nothing farther than <see cref="drawDistance"/> is drawn (350 m at
+    /// level 0 up to the camera's own far plane at level 5) — always past the 300 m a rifle reaches;</item>
+    /// <item>point lights: <see cref="pixelLightCount"/> lights (0 to 4) light the surfaces near the camera;</item>
+    /// <item>particles: <see cref="particleBudget"/> is the share of each emitter's particles that is emitted;</item>
+    /// <item>anti-aliasing: <see cref="antiAliasing"/> samples (0 up to level 3, 4 at levels 4 and
+    /// 5); the window takes it when it opens, so a change shows from the next start on.</item>
+    /// </list>
+    /// </summary>
+    public static class QualitySettings
+    {
+        public const int DefaultLevel = 3;
+
+        private static readonly string[] _names = { "Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic" };
+        private static readonly float[] _drawDistance = { 350f, 500f, 700f, 1000f, 1500f, float.PositiveInfinity };
+        private static readonly int[] _lights = { 0, 1, 2, 4, 4, 4 };
+        private static readonly float[] _particles = { 0.25f, 0.5f, 0.75f, 1f, 1f, 1f };
+        private static readonly int[] _msaa = { 0, 0, 0, 0, 4, 4 };
+
+        private static int _level;
+
+        static QualitySettings()
+        {
+            EngineReset.Register(Reset);
+            Reset();
+        }
+
+        /// <summary>Raised after the level changed, with the new level (the host keeps it for the next start).</summary>
+        public static event Action<int>? levelChanged;
+
+        public static string[] names => (string[])_names.Clone();
+
+        public static int GetQualityLevel() => _level;
+
+        /// <summary>Sets the level; a level outside 0..5 is clamped into it with a warning.</summary>
+        public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
+        {
+            int clamped = Math.Clamp(index, 0, _names.Length - 1);
+            if (clamped != index) Debug.LogWarning($"Quality level {index} does not exist; using {clamped} ({_names[clamped]})");
+            if (clamped == _level) return;
+            _level = clamped;
+            levelChanged?.Invoke(_level);
+        }
+
+        public static void IncreaseLevel(bool applyExpensiveChanges = false) => SetQualityLevel(Math.Min(_level + 1, _names.Length - 1), applyExpensiveChanges);
+
+        public static void DecreaseLevel(bool applyExpensiveChanges = false) => SetQualityLevel(Math.Max(_level - 1, 0), applyExpensiveChanges);
+
+        /// <summary>Metres beyond which nothing is drawn; infinite means the camera's far plane alone decides.</summary>
+        public static float drawDistance => _drawDistance[_level];
+
+        public static int pixelLightCount => _lights[_level];
+
+        /// <summary>The share (0..1] of each emitter's particles that is emitted.</summary>
+        public static float particleBudget => _particles[_level];
+
+        /// <summary>Multisampling the level asks for (0 or 4).</summary>
+        public static int antiAliasing => _msaa[_level];
+
+        /// <summary>The multisampling the window was opened with, set by the host.</summary>
+        public static int activeAntiAliasing { get; set; }
+
+        /// <summary>True when the level asks for other multisampling than the window has: it shows after a restart.</summary>
+        public static bool antiAliasingNeedsRestart => antiAliasing != activeAntiAliasing;
+
+        /// <summary>The multisampling a level asks for, for the host to open the window with.</summary>
+        public static int AntiAliasingFor(int level) => _msaa[Math.Clamp(level, 0, _msaa.Length - 1)];
+
+        private static void Reset()
+        {
+            _level = DefaultLevel;
+            activeAntiAliasing = 0;
+            levelChanged = null;
+        }
+    }
+}

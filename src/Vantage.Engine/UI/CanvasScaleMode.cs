@@ -1,0 +1,4 @@
+namespace Vantage.Engine
+{
+    public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+}

@@ -1,0 +1,8 @@
+namespace Vantage.Engine
+{
+    /// <summary>Called when a press on it moved past the drag threshold.</summary>
+    public interface IBeginDragHandler : IEventSystemHandler
+    {
+        void OnBeginDrag(PointerEventData eventData);
+    }
+}

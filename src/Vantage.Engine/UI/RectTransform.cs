@@ -1,0 +1,239 @@
+using System;
+using System.Numerics;
+
+namespace Vantage.Engine
+{
+    /// <summary>
+    /// The rectangle of a UI object, laid out inside the rectangle of the nearest parent that has
+    /// one (or of the screen). Anchors are fractions of the parent's rectangle; the pivot is a
+    /// fraction of this one. The object's Transform contributes its local scale and rotation;
+    /// its local position is not used (use <see cref="anchoredPosition"/> or <see cref="localPosition"/>).
+    /// A root canvas's rectangle is the screen in canvas units.
+    /// </summary>
+    public sealed class RectTransform : Component
+    {
+        private Vector2 _anchorMin = new(0.5f, 0.5f);
+        private Vector2 _anchorMax = new(0.5f, 0.5f);
+        private Vector2 _pivot = new(0.5f, 0.5f);
+        private Vector2 _anchoredPosition;
+        private Vector2 _sizeDelta = new(100f, 100f);
+
+        public Vector2 anchorMin { get => _anchorMin; set => _anchorMin = value; }
+
+        public Vector2 anchorMax { get => _anchorMax; set => _anchorMax = value; }
+
+        public Vector2 pivot { get => _pivot; set => _pivot = value; }
+
+        /// <summary>The pivot's offset from the point the anchors and the pivot pick in the parent's rectangle.</summary>
+        public Vector2 anchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
+
+        /// <summary>Size beyond the distance between the anchors (the whole size when the anchors meet).</summary>
+        public Vector2 sizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+
+        /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+        public Vector2 offsetMin
+        {
+            get => _anchoredPosition - _sizeDelta * _pivot;
+            set
+            {
+                var d = value - offsetMin;
+                _sizeDelta -= d;
+                _anchoredPosition += d * (Vector2.One - _pivot);
+            }
+        }
+
+        /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
+        public Vector2 offsetMax
+        {
+            get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+            set
+            {
+                var d = value - offsetMax;
+                _sizeDelta += d;
+                _anchoredPosition += d * _pivot;
+            }
+        }
+
+        /// <summary>Fills the parent: anchors at its corners, no offsets.</summary>
+        public void Stretch()
+        {
+            _anchorMin = Vector2.Zero;
+            _anchorMax = Vector2.One;
+            _sizeDelta = Vector2.Zero;
+            _anchoredPosition = Vector2.Zero;
+        }
+
+        public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+        {
+            var parentSize = ParentRect(out _).size;
+            int i = (int)axis;
+            float anchorSpan = i == 0 ? (_anchorMax.X - _anchorMin.X) * parentSize.X : (_anchorMax.Y - _anchorMin.Y) * parentSize.Y;
+            if (i == 0) _sizeDelta.X = size - anchorSpan;
+            else _sizeDelta.Y = size - anchorSpan;
+        }
+
+        /// <summary>The nearest parent with a rectangle, skipping objects without one.</summary>
+        public RectTransform? parentRect
+        {
+            get
+            {
+                for (var t = transform.parent; t is not null; t = t.parent)
+                {
+                    var rt = t.gameObject.GetComponent<RectTransform>();
+                    if (rt is not null) return rt;
+                }
+                return null;
+            }
+        }
+
+        /// <summary>The root canvas on this object, when it is one.</summary>
+        private Canvas? OwnRootCanvas()
+        {
+            var c = gameObject.GetComponent<Canvas>();
+            return c is not null && c.isRootCanvas ? c : null;
+        }
+
+        /// <summary>This rectangle in its own space: the pivot is at the origin.</summary>
+        public Rect rect
+        {
+            get
+            {
+                var root = OwnRootCanvas();
+                Vector2 size;
+                if (root is not null) size = root.canvasSize;
+                else
+                {
+                    var parent = ParentRect(out _);
+                    size = parent.size * (_anchorMax - _anchorMin) + _sizeDelta;
+                }
+                return new Rect(-_pivot * size, size);
+            }
+        }
+
+        /// <summary>The pivot in the parent's rectangle space (z from the Transform).</summary>
+        public Vector3 localPosition
+        {
+            get
+            {
+                var p = PivotInParent();
+                return new Vector3(p, transform.localPosition.Z);
+            }
+            set
+            {
+                var p = PivotInParent();
+                _anchoredPosition += new Vector2(value.X, value.Y) - p;
+            }
+        }
+
+        /// <summary>The pivot in screen pixels (bottom-left origin).</summary>
+        public Vector3 position
+        {
+            get => new(Vector2.Transform(Vector2.Zero, localToScreenMatrix), 0f);
+            set
+            {
+                ParentRect(out var parentToScreen);
+                if (!Matrix3x2.Invert(parentToScreen, out var inv)) return;
+                var inParent = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+                _anchoredPosition += inParent - PivotInParent();
+            }
+        }
+
+        private Vector2 PivotInParent()
+        {
+            if (OwnRootCanvas() is not null) return Vector2.Zero;
+            var parent = ParentRect(out _);
+            var anchorRef = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+            return parent.position + parent.size * anchorRef + _anchoredPosition;
+        }
+
+        /// <summary>The parent's rectangle in its own space, and how that space maps to the screen.</summary>
+        private Rect ParentRect(out Matrix3x2 parentToScreen)
+        {
+            var p = parentRect;
+            if (p is null)
+            {
+                parentToScreen = Matrix3x2.Identity;
+                return new Rect(0f, 0f, Screen.width, Screen.height);
+            }
+            parentToScreen = p.localToScreenMatrix;
+            return p.rect;
+        }
+
+        /// <summary>Maps a point of this rectangle's space to screen pixels (row-vector order).</summary>
+        public Matrix3x2 localToScreenMatrix
+        {
+            get
+            {
+                var root = OwnRootCanvas();
+                if (root is not null)
+                {
+                    float s = root.scaleFactor;
+                    return Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(Screen.width * 0.5f, Screen.height * 0.5f);
+                }
+                ParentRect(out var parentToScreen);
+                return LocalMatrix() * Matrix3x2.CreateTranslation(PivotInParent()) * parentToScreen;
+            }
+        }
+
+        /// <summary>Scale and rotation from the Transform, flattened onto the screen plane.</summary>
+        private Matrix3x2 LocalMatrix()
+        {
+            var t = transform;
+            var s = t.localScale;
+            var m = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(t.localRotation);
+            return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, 0f, 0f);
+        }
+
+        /// <summary>Screen-pixel corners: bottom left, top left, top right, bottom right.</summary>
+        public void GetWorldCorners(Vector3[] corners)
+        {
+            if (corners is null || corners.Length < 4) throw new ArgumentException("corners needs four elements", nameof(corners));
+            Span<Vector2> c = stackalloc Vector2[4];
+            GetScreenCorners(c);
+            for (int i = 0; i < 4; i++) corners[i] = new Vector3(c[i], 0f);
+        }
+
+        /// <summary>Screen-pixel corners: bottom left, top left, top right, bottom right.</summary>
+        public void GetScreenCorners(Span<Vector2> corners)
+        {
+            var r = rect;
+            var m = localToScreenMatrix;
+            corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+            corners[1] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+            corners[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+            corners[3] = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        }
+
+        /// <summary>The screen-pixel bounds of the rectangle.</summary>
+        public Rect screenRect
+        {
+            get
+            {
+                Span<Vector2> c = stackalloc Vector2[4];
+                GetScreenCorners(c);
+                var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+                var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+                return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+            }
+        }
+
+        /// <summary>A screen point in this rectangle's space; false when the rectangle is scaled to nothing.</summary>
+        public bool ScreenPointToLocal(Vector2 screenPoint, out Vector2 localPoint)
+        {
+            if (!Matrix3x2.Invert(localToScreenMatrix, out var inv))
+            {
+                localPoint = Vector2.Zero;
+                return false;
+            }
+            localPoint = Vector2.Transform(screenPoint, inv);
+            return true;
+        }
+
+        public bool ContainsScreenPoint(Vector2 screenPoint)
+            => ScreenPointToLocal(screenPoint, out var local) && Inside(rect, local);
+
+        /// <summary>Inclusive of the far edges, so a point on the border of a full-screen rectangle hits.</summary>
+        internal static bool Inside(Rect r, Vector2 p)
+            => p.X >= r.xMin && p.X <= r.xMax && p.Y >= r.yMin && p.Y <= r.yMax;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Vantage.Engine
+{
+    public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+}

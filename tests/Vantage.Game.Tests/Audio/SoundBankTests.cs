@@ -1,0 +1,182 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Vantage.Game.Content.Audio;
+using Vantage.Game.Frontend;
+using Xunit;
+
+namespace Vantage.Game.Tests.Audio
+{
+    public class SoundBankTests
+    {
+        // Expected lengths in seconds: UI sounds short, stingers a few seconds, loops long
+        // enough not to be heard repeating.
+        public static IEnumerable<object[]> Effects() => new[]
+        {
+            new object[] { FX.ButtonClick, 0.03, 0.2 },
+            new object[] { FX.LevelFail, 2.0, 5.0 },
+            new object[] { FX.LevelComplete, 2.0, 5.0 },
+            new object[] { FX.Scratch, 1.0, 4.0 },
+            new object[] { FX.Alert, 1.5, 4.0 },
+            new object[] { FX.HeadShot, 0.2, 1.0 },
+            new object[] { FX.BodyShot, 0.2, 1.0 },
+            new object[] { FX.GlassBreak, 1.0, 3.0 },
+            new object[] { FX.DialogBox, 0.2, 1.5 },
+            new object[] { FX.Fire, 1.0, 3.5 },
+            new object[] { FX.SlowMo, 1.5, 4.0 },
+            new object[] { FX.Stamp, 0.15, 0.8 },
+            new object[] { FX.HumanHit, 0.2, 1.0 },
+            new object[] { FX.SirenAmbiance, 4.0, 12.0 },
+            new object[] { FX.HelicopterAmbiance, 2.0, 12.0 },
+        };
+
+        [Fact]
+        public void Every_effect_has_a_row_in_the_table()
+        {
+            var listed = Effects().Select(r => (FX)r[0]).ToHashSet();
+            Assert.Equal(Enum.GetValues<FX>().ToHashSet(), listed);
+            Assert.Equal(15, listed.Count);
+        }
+
+        [Theory]
+        [MemberData(nameof(Effects))]
+        public void Effects_are_clean_and_of_the_expected_length(FX fx, double minSeconds, double maxSeconds)
+        {
+            var clip = SoundBank.Clip(fx);
+            Assert.Equal(1, clip.channels);
+            Assert.Equal(Synth.SampleRate, clip.frequency);
+            Assert.InRange(clip.length, minSeconds, maxSeconds);
+            var x = SoundBank.Samples(clip);
+            if (SoundBank.IsLoop(fx)) AssertCleanLoop(x);
+            else AssertCleanOneShot(x);
+        }
+
+        [Theory]
+        [InlineData(1)]
+        [InlineData(2)]
+        public void Other_human_hit_voices_are_clean_and_differ_from_the_first(int variant)
+        {
+            var x = SoundBank.Samples(SoundBank.HumanHitClip(variant));
+            AssertCleanOneShot(x);
+            Assert.InRange(x.Length / (double)Synth.SampleRate, 0.2, 1.0);
+            Assert.NotEqual(SoundBank.Clip(FX.HumanHit).samples, x.Length);
+        }
+
+        [Fact]
+        public void Only_scratching_and_the_ambiances_loop_the_alert_plays_once()
+        {
+            var loops = Enum.GetValues<FX>().Where(SoundBank.IsLoop).ToArray();
+            Assert.Equal(new[] { FX.Scratch, FX.SirenAmbiance, FX.HelicopterAmbiance }, loops);
+        }
+
+        [Theory]
+        [InlineData(Music.MainMenu)]
+        [InlineData(Music.GamePlay)]
+        [InlineData(Music.Loading)]
+        public void Music_tracks_are_seamless_loops_of_20_to_40_seconds(Music music)
+        {
+            var clip = SoundBank.Clip(music);
+            Assert.InRange(clip.length, 20.0, 40.0);
+            AssertCleanLoop(SoundBank.Samples(clip));
+        }
+
+        [Fact]
+        public void The_tracks_are_different_music()
+        {
+            var lengths = Enum.GetValues<Music>().Select(m => SoundBank.Clip(m).samples).ToArray();
+            Assert.Equal(lengths.Length, lengths.Distinct().Count());
+        }
+
+        public static IEnumerable<object[]> RifleCases() =>
+            from rifle in Enumerable.Range(1, SoundBank.RifleCount)
+            from sound in Enum.GetValues<RifleSound>()
+            select new object[] { rifle, sound };
+
+        [Theory]
+        [MemberData(nameof(RifleCases))]
+        public void Rifle_sounds_are_clean_one_shots(int rifle, RifleSound sound)
+        {
+            var clip = SoundBank.RifleClip(rifle, sound);
+            var (min, max) = sound switch
+            {
+                RifleSound.Shot => (0.8, 3.0),
+                // A reload step waits 1.75 s; its sound must fit in it.
+                RifleSound.Reload => (0.8, 1.75),
+                RifleSound.LastShell => (0.3, 1.2),
+                RifleSound.EmptyClick => (0.05, 0.3),
+                _ => (0.3, 1.0),
+            };
+            Assert.InRange(clip.length, min, max);
+            AssertCleanOneShot(SoundBank.Samples(clip));
+        }
+
+        [Fact]
+        public void Rifle_reports_go_from_a_bright_crack_to_a_long_dark_boom()
+        {
+            var shots = Enumerable.Range(1, SoundBank.RifleCount)
+                .Select(r => SoundBank.Samples(SoundBank.RifleClip(r, RifleSound.Shot))).ToArray();
+            var brightness = shots.Select(PcmMeasures.RmsFrequency).ToArray();
+            for (int i = 1; i < shots.Length; i++)
+            {
+                Assert.True(brightness[i] < brightness[i - 1] * 0.85,
+                    $"rifle {i + 1} ({brightness[i]:0} Hz) should be clearly darker than rifle {i} ({brightness[i - 1]:0} Hz)");
+                Assert.True(shots[i].Length > shots[i - 1].Length, $"rifle {i + 1}'s report should ring longer than rifle {i}'s");
+            }
+        }
+
+        [Fact]
+        public void Generation_is_repeatable()
+        {
+            Assert.Equal(EffectSounds.Generate(FX.GlassBreak), EffectSounds.Generate(FX.GlassBreak));
+            Assert.Equal(RifleSounds.Generate(3, RifleSound.Reload), RifleSounds.Generate(3, RifleSound.Reload));
+        }
+
+        [Fact]
+        public void Clips_are_made_once_and_shared()
+        {
+            Assert.Same(SoundBank.Clip(FX.Stamp), SoundBank.Clip(FX.Stamp));
+            Assert.Same(SoundBank.Clip(FX.HumanHit), SoundBank.HumanHitClip(0));
+            Assert.Equal("rifle2_Ready", SoundBank.RifleClip(2, RifleSound.Ready).name);
+        }
+
+        [Fact]
+        public void Unknown_sounds_are_refused_clearly()
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Clip((FX)15));
+            Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Clip((Music)3));
+            Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.HumanHitClip(SoundBank.HumanHitVariants));
+            Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.RifleClip(0, RifleSound.Shot));
+            Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.RifleClip(5, RifleSound.Shot));
+            Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.RifleClip(1, (RifleSound)9));
+        }
+
+        private static void AssertCommon(float[] x)
+        {
+            Assert.NotEmpty(x);
+            Assert.All(x, v => Assert.True(float.IsFinite(v)));
+            Assert.InRange(PcmMeasures.Peak(x), 0.1f, 0.99f);
+            Assert.InRange(Math.Abs(PcmMeasures.Mean(x)), 0.0, 0.002);
+        }
+
+        private static void AssertCleanOneShot(float[] x)
+        {
+            AssertCommon(x);
+            // Starting or stopping away from zero is a click.
+            Assert.InRange(Math.Abs(x[0]), 0f, 1e-3f);
+            Assert.InRange(Math.Abs(x[^1]), 0f, 1e-3f);
+        }
+
+        private static void AssertCleanLoop(float[] x)
+        {
+            AssertCommon(x);
+            // The jump from the last sample back to the first must look like any other step,
+            double jump = Math.Abs(x[^1] - x[0]);
+            Assert.True(jump <= 4 * PcmMeasures.StepRms(x), $"loop point jumps by {jump:0.0000}");
+            // and the loop must not fade out and in around it, which would pulse on every turn.
+            int quarter = Synth.SampleRate / 4;
+            double whole = PcmMeasures.Rms(x, 0, x.Length);
+            Assert.InRange(PcmMeasures.Rms(x, 0, quarter), whole * 0.5, whole * 2);
+            Assert.InRange(PcmMeasures.Rms(x, x.Length - quarter, quarter), whole * 0.5, whole * 2);
+        }
+    }
+}
