@@ -29,6 +29,9 @@ namespace Vantage.Engine
 
         internal Transform() { _stamp = ++_stampCounter; }
 
+        /// <summary>The newest change stamp of any transform: unchanged means nothing moved anywhere.</summary>
+        internal static long lastChangeStamp => _stampCounter;
+
         /// <summary>Changes whenever this transform's world pose may have changed.</summary>
         public long changeStamp => _stamp;
 

@@ -199,7 +199,7 @@ namespace Vantage.Engine
 
         // ---- the frame ----
 
-        /// <summary>Latches the device state the host (or a test) wrote for this frame.</summary>
+        /// <summary>Latches the device state the host (or a test) wrote for this frame, then lets the event system route it.</summary>
         internal static void BeginFrame()
         {
             _suppressed = false;
@@ -210,6 +210,7 @@ namespace Vantage.Engine
             (_mouseDelta, _scroll) = InputDevice.TakeMotion();
             LatchTouches();
             EaseAxes(Time.unscaledDeltaTime);
+            EventSystem.ProcessCurrent();
         }
 
         private static void EaseAxes(float dt)

@@ -17,6 +17,7 @@ namespace Vantage.Engine
         [NonSerialized] internal int registryIndex = -1;
         [NonSerialized] internal int registryEpoch = -1;
         [NonSerialized] internal GameObject? cachedObject;
+        [NonSerialized] internal Transform? cachedTransform;
         /// <summary>The simulated body this collider moves with, as the world last resolved it.</summary>
         [NonSerialized] internal Rigidbody? body;
         [NonSerialized] internal List<Collider>? ignoredWith;
@@ -74,12 +75,16 @@ namespace Vantage.Engine
         }
 
         /// <summary>A shape setting changed: the world shape is computed again on next use.</summary>
-        private protected void MarkShapeDirty() => _shapeDirty = true;
+        private protected void MarkShapeDirty()
+        {
+            _shapeDirty = true;
+            PhysicsWorld.Invalidate(this);
+        }
 
         /// <summary>Recomputes the world shape when the pose or a setting changed; true when it did.</summary>
         internal bool RefreshShape()
         {
-            var t = transform;
+            var t = cachedTransform ??= transform;
             long stamp = t.changeStamp;
             if (!_shapeDirty && stamp == _shapeStamp) return false;
             _shapeStamp = stamp;

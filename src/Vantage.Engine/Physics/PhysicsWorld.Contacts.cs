@@ -39,6 +39,7 @@ namespace Vantage.Engine
 
         private static void Record(Collider mine, Collider other, bool trigger, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
         {
+            if (!trigger) _touchedSolid = true;
             long key = PairKey(mine, other);
             if (!_pairsNow.Add(key) || _pairsBefore.Contains(key)) return;
             _events.Add(new ContactEvent { mine = mine, other = other, trigger = trigger, point = point, normal = normal, relativeVelocity = relativeVelocity });

@@ -21,9 +21,12 @@ namespace Vantage.Engine
 
         private const float Friction = 0.4f;
         private const int MaxSlides = 4;
+        private const float RestingSpinDamping = 4f;
 
         private static readonly List<SweepSphere> _spheres = new();
         private static readonly List<Collider> _near = new();
+        /// <summary>Whether the body being stepped met a solid surface in this step.</summary>
+        private static bool _touchedSolid;
 
         public static void Step(float dt)
         {
@@ -124,6 +127,7 @@ namespace Vantage.Engine
             Vector3 disp = FreezeLinear(scripted ? b.pendingPosition - start : v * dt, freeze);
             b.hasPendingPosition = false;
             Vector3 moved = Vector3.Zero;
+            _touchedSolid = false;
 
             bool haveSpheres = false;
             if (collide)
@@ -162,9 +166,14 @@ namespace Vantage.Engine
                     t.position = com + Vector3.Transform(p - com, dq);
                 }
             }
-            b.SetVelocities(v, w);
             foreach (var c in b.colliders) SyncOne(c);
-            if (haveSpheres) KeepTouching(moved, v);
+            if (haveSpheres)
+            {
+                KeepTouching(moved, v);
+                // Nothing models rolling, so a body lying on something stops spinning instead of turning in place.
+                if (_touchedSolid) w *= Math.Clamp(1f - RestingSpinDamping * dt, 0f, 1f);
+            }
+            b.SetVelocities(v, w);
             b.previousPosition = t.position;
             b.previousValid = true;
         }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -12,12 +13,23 @@ namespace Vantage.Engine
     internal static partial class PhysicsWorld
     {
         private static readonly List<Collider> _colliders = new();
+        /// <summary>
+        /// Beside each collider (same index), its transform and the change stamp its box in the
+        /// tree was made at: the sweep before a query reads only these, not the colliders.
+        /// </summary>
+        private static Watch[] _watch = new Watch[64];
         private static readonly List<Rigidbody> _bodies = new();
         private static readonly AabbTree _tree = new();
         private static readonly HashSet<long> _ignoredPairs = new();
         private static readonly List<Collider> _candidates = new();
         private static int _epoch;
         private static bool _bodiesDirty = true;
+
+        private struct Watch
+        {
+            public Transform transform;
+            public long stamp;
+        }
 
         static PhysicsWorld() { EngineReset.Register(Reset); }
 
@@ -37,12 +49,15 @@ namespace Vantage.Engine
         {
             if (IsRegistered(c)) return;
             c.cachedObject = c.gameObject;
+            c.cachedTransform = c.transform;
             c.RefreshShape();
             var b = c.worldBounds;
             c.proxyId = _tree.Insert(c, b.min, b.max);
             c.treeVersion = c.shapeVersion;
             c.registryIndex = _colliders.Count;
             c.registryEpoch = _epoch;
+            if (_colliders.Count == _watch.Length) Array.Resize(ref _watch, _watch.Length * 2);
+            _watch[_colliders.Count] = new Watch { transform = c.cachedTransform, stamp = c.cachedTransform.changeStamp };
             _colliders.Add(c);
             _bodiesDirty = true;
         }
@@ -56,8 +71,10 @@ namespace Vantage.Engine
             {
                 var moved = _colliders[last];
                 _colliders[i] = moved;
+                _watch[i] = _watch[last];
                 moved.registryIndex = i;
             }
+            _watch[last] = default;
             _colliders.RemoveAt(last);
             _tree.Remove(c.proxyId);
             c.proxyId = -1;
@@ -120,9 +137,23 @@ namespace Vantage.Engine
         /// <summary>New boxes for the colliders that moved since the last look.</summary>
         public static void Sync()
         {
-            var list = _colliders;
-            for (int i = 0; i < list.Count; i++) SyncOne(list[i]);
+            var watch = _watch;
+            int n = _colliders.Count;
+            for (int i = 0; i < n; i++)
+            {
+                ref var w = ref watch[i];
+                long stamp = w.transform.changeStamp;
+                if (stamp == w.stamp) continue;
+                w.stamp = stamp;
+                SyncOne(_colliders[i]);
+            }
             ResolveBodiesIfNeeded();
+        }
+
+        /// <summary>A shape setting of a member changed: its box is redone at the next look.</summary>
+        public static void Invalidate(Collider c)
+        {
+            if (IsRegistered(c)) _watch[c.registryIndex].stamp = long.MinValue;
         }
 
         private static void SyncOne(Collider c)
@@ -272,6 +303,7 @@ namespace Vantage.Engine
         internal static void Reset()
         {
             _epoch++;
+            Array.Clear(_watch);
             _colliders.Clear();
             _bodies.Clear();
             _tree.Clear();

@@ -49,8 +49,9 @@ namespace Vantage.Engine
             get
             {
                 if (_aspect.HasValue) return _aspect.Value;
-                int h = pixelHeight;
-                return h > 0 ? (float)pixelWidth / h : 1f;
+                var p = pixelRect;
+                // A window shrunk to nothing keeps a usable shape instead of dividing by zero.
+                return p.width > 0f && p.height > 0f ? p.width / p.height : 1f;
             }
             set => _aspect = value > 0f ? value : null;
         }

@@ -10,7 +10,7 @@ namespace Vantage.Engine
     /// above it that handles that kind of event. A press keeps its target: the drag it starts
     /// stays with the element that began it, and a click fires only if the release is over the
     /// element pressed. Each pointer is tracked on its own, so one finger can hold a button
-    /// while another drags.
+    /// while another drags. Pointers are routed at the start of every frame, before Update.
     /// </summary>
     public sealed class EventSystem : Behaviour
     {
@@ -50,10 +50,23 @@ namespace Vantage.Engine
             _pointers.Clear();
         }
 
-        public override void Update()
+        /// <summary>
+        /// Runs right after input is latched, before any Update: a press is routed with the
+        /// hit-testing the frame began with, so a script that switches a graphic's hit-testing
+        /// off when it sees the press cannot steal the press from it.
+        /// </summary>
+        internal static void ProcessCurrent()
         {
-            if (current != this) return;
-            Process();
+            var es = current;
+            if (es is null) return;
+            try
+            {
+                es.Process();
+            }
+            catch (Exception e)
+            {
+                World.ReportScriptException(e, es);
+            }
         }
 
         /// <summary>Whether the mouse (finger 0) is over an element that takes hits.</summary>
@@ -107,10 +120,11 @@ namespace Vantage.Engine
             }
             if (!_seen.Contains(0) && MouseIsPointer())
             {
-                // The free mouse hovers without a press.
+                // The free mouse hovers without a press; a press it still held ended without its release.
                 _seen.Add(0);
                 var ped = Pointer(0);
-                Step(ped, new Vector2(Input.mousePosition.X, Input.mousePosition.Y), false, ped.pointerPress is not null || ped.pointerDrag is not null, true, false);
+                bool orphaned = ped.pointerPress is not null || ped.pointerDrag is not null;
+                Step(ped, new Vector2(Input.mousePosition.X, Input.mousePosition.Y), false, orphaned, true, orphaned);
             }
             // A pointer that vanished (the cursor got locked mid-press) lets go without a click.
             List<int>? gone = null;

@@ -65,7 +65,8 @@ namespace Vantage.Engine
 
         public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
         {
-            var parentSize = ParentRect(out _).size;
+            Resolve(out _, out _, out _, out var parent, out _);
+            var parentSize = parent.size;
             int i = (int)axis;
             float anchorSpan = i == 0 ? (_anchorMax.X - _anchorMin.X) * parentSize.X : (_anchorMax.Y - _anchorMin.Y) * parentSize.Y;
             if (i == 0) _sizeDelta.X = size - anchorSpan;
@@ -93,20 +94,45 @@ namespace Vantage.Engine
             return c is not null && c.isRootCanvas ? c : null;
         }
 
+        /// <summary>
+        /// The whole layout in one walk up the parents: this rectangle in its own space, where
+        /// its pivot sits in the parent's space, and how both spaces map to the screen.
+        /// </summary>
+        private void Resolve(out Rect rect, out Matrix3x2 toScreen, out Vector2 pivotInParent, out Rect parentRect, out Matrix3x2 parentToScreen)
+        {
+            var root = OwnRootCanvas();
+            if (root is not null)
+            {
+                var size = root.canvasSize;
+                float s = root.scaleFactor;
+                rect = new Rect(-_pivot * size, size);
+                toScreen = Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(Screen.width * _pivot.X, Screen.height * _pivot.Y);
+                pivotInParent = Vector2.Zero;
+                parentRect = new Rect(0f, 0f, Screen.width, Screen.height);
+                parentToScreen = Matrix3x2.Identity;
+                return;
+            }
+            var p = this.parentRect;
+            if (p is null)
+            {
+                parentRect = new Rect(0f, 0f, Screen.width, Screen.height);
+                parentToScreen = Matrix3x2.Identity;
+            }
+            else p.Resolve(out parentRect, out parentToScreen, out _, out _, out _);
+            var mySize = parentRect.size * (_anchorMax - _anchorMin) + _sizeDelta;
+            rect = new Rect(-_pivot * mySize, mySize);
+            var anchorRef = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+            pivotInParent = parentRect.position + parentRect.size * anchorRef + _anchoredPosition;
+            toScreen = LocalMatrix() * Matrix3x2.CreateTranslation(pivotInParent) * parentToScreen;
+        }
+
         /// <summary>This rectangle in its own space: the pivot is at the origin.</summary>
         public Rect rect
         {
             get
             {
-                var root = OwnRootCanvas();
-                Vector2 size;
-                if (root is not null) size = root.canvasSize;
-                else
-                {
-                    var parent = ParentRect(out _);
-                    size = parent.size * (_anchorMax - _anchorMin) + _sizeDelta;
-                }
-                return new Rect(-_pivot * size, size);
+                Resolve(out var r, out _, out _, out _, out _);
+                return r;
             }
         }
 
@@ -115,12 +141,13 @@ namespace Vantage.Engine
         {
             get
             {
-                var p = PivotInParent();
+                Resolve(out _, out _, out var p, out _, out _);
                 return new Vector3(p, transform.localPosition.Z);
             }
             set
             {
-                var p = PivotInParent();
+                if (OwnRootCanvas() is not null) return;
+                Resolve(out _, out _, out var p, out _, out _);
                 _anchoredPosition += new Vector2(value.X, value.Y) - p;
             }
         }
@@ -131,32 +158,12 @@ namespace Vantage.Engine
             get => new(Vector2.Transform(Vector2.Zero, localToScreenMatrix), 0f);
             set
             {
-                ParentRect(out var parentToScreen);
+                if (OwnRootCanvas() is not null) return;
+                Resolve(out _, out _, out var p, out _, out var parentToScreen);
                 if (!Matrix3x2.Invert(parentToScreen, out var inv)) return;
                 var inParent = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-                _anchoredPosition += inParent - PivotInParent();
+                _anchoredPosition += inParent - p;
             }
-        }
-
-        private Vector2 PivotInParent()
-        {
-            if (OwnRootCanvas() is not null) return Vector2.Zero;
-            var parent = ParentRect(out _);
-            var anchorRef = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
-            return parent.position + parent.size * anchorRef + _anchoredPosition;
-        }
-
-        /// <summary>The parent's rectangle in its own space, and how that space maps to the screen.</summary>
-        private Rect ParentRect(out Matrix3x2 parentToScreen)
-        {
-            var p = parentRect;
-            if (p is null)
-            {
-                parentToScreen = Matrix3x2.Identity;
-                return new Rect(0f, 0f, Screen.width, Screen.height);
-            }
-            parentToScreen = p.localToScreenMatrix;
-            return p.rect;
         }
 
         /// <summary>Maps a point of this rectangle's space to screen pixels (row-vector order).</summary>
@@ -164,16 +171,13 @@ namespace Vantage.Engine
         {
             get
             {
-                var root = OwnRootCanvas();
-                if (root is not null)
-                {
-                    float s = root.scaleFactor;
-                    return Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(Screen.width * 0.5f, Screen.height * 0.5f);
-                }
-                ParentRect(out var parentToScreen);
-                return LocalMatrix() * Matrix3x2.CreateTranslation(PivotInParent()) * parentToScreen;
+                Resolve(out _, out var m, out _, out _, out _);
+                return m;
             }
         }
+
+        /// <summary>Both at once, for drawing.</summary>
+        public void GetLayout(out Rect localRect, out Matrix3x2 toScreen) => Resolve(out localRect, out toScreen, out _, out _, out _);
 
         /// <summary>Scale and rotation from the Transform, flattened onto the screen plane.</summary>
         private Matrix3x2 LocalMatrix()
@@ -196,8 +200,7 @@ namespace Vantage.Engine
         /// <summary>Screen-pixel corners: bottom left, top left, top right, bottom right.</summary>
         public void GetScreenCorners(Span<Vector2> corners)
         {
-            var r = rect;
-            var m = localToScreenMatrix;
+            Resolve(out var r, out var m, out _, out _, out _);
             corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
             corners[1] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
             corners[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
@@ -219,8 +222,12 @@ namespace Vantage.Engine
 
         /// <summary>A screen point in this rectangle's space; false when the rectangle is scaled to nothing.</summary>
         public bool ScreenPointToLocal(Vector2 screenPoint, out Vector2 localPoint)
+            => ScreenPointToLocal(screenPoint, out localPoint, out _);
+
+        private bool ScreenPointToLocal(Vector2 screenPoint, out Vector2 localPoint, out Rect localRect)
         {
-            if (!Matrix3x2.Invert(localToScreenMatrix, out var inv))
+            Resolve(out localRect, out var m, out _, out _, out _);
+            if (!Matrix3x2.Invert(m, out var inv))
             {
                 localPoint = Vector2.Zero;
                 return false;
@@ -230,7 +237,7 @@ namespace Vantage.Engine
         }
 
         public bool ContainsScreenPoint(Vector2 screenPoint)
-            => ScreenPointToLocal(screenPoint, out var local) && Inside(rect, local);
+            => ScreenPointToLocal(screenPoint, out var local, out var r) && Inside(r, local);
 
         /// <summary>Inclusive of the far edges, so a point on the border of a full-screen rectangle hits.</summary>
         internal static bool Inside(Rect r, Vector2 p)

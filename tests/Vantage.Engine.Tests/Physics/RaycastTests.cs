@@ -194,6 +194,31 @@ namespace Vantage.Engine.Tests.Physics
         }
 
         [Fact]
+        public void CopiesOfAnObjectGetTheirOwnCollidersAndBodies()
+        {
+            using var host = new TestHost(step: 0.02f);
+            var original = Box(new Vector3(0, 0, 10), new Vector3(1, 1, 1), name: "crate");
+            original.center = new Vector3(0, 0.5f, 0);
+            var body = original.gameObject.AddComponent<Rigidbody>();
+            body.useGravity = false;
+
+            var copy = EngineObject.Instantiate(original.gameObject, new Vector3(5, 0, 10), Quaternion.Identity);
+            var copyBox = copy.GetComponent<BoxCollider>()!;
+            Assert.Equal(new Vector3(0, 0.5f, 0), copyBox.center);
+            Assert.True(P.Raycast(new Vector3(5, 0.9f, 0), Vector3.UnitZ, out var hit));
+            Assert.Same(copyBox, hit.collider);
+            Assert.Same(copy.GetComponent<Rigidbody>(), hit.rigidbody);
+            Assert.True(P.Raycast(new Vector3(0, 0.9f, 0), Vector3.UnitZ, out hit));
+            Assert.Same(original, hit.collider);
+
+            // Each body moves on its own.
+            copy.GetComponent<Rigidbody>()!.velocity = new Vector3(0, 1, 0);
+            host.Tick(10);
+            Assert.Equal(0f, original.transform.position.Y, 1e-5f);
+            Assert.Equal(0.2f, copy.transform.position.Y, 1e-3f);
+        }
+
+        [Fact]
         public void DestroyedCollidersAreGone()
         {
             using var host = new TestHost();
@@ -238,6 +263,25 @@ namespace Vantage.Engine.Tests.Physics
             Assert.Throws<ArgumentOutOfRangeException>(() => cap.radius = float.NaN);
             Assert.Equal(Vector3.One, box.size);
             Assert.Equal(1, cap.direction);
+        }
+
+        [Fact]
+        public void SphereCastStopsOneRadiusShortAndRoundsTheEdges()
+        {
+            using var host = new TestHost();
+            Box(new Vector3(0, 0, 10), Vector3.One);
+
+            Assert.True(P.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out var hit));
+            Assert.Equal(9f, hit.distance, Tol);
+            AssertVector(new Vector3(0, 0, 9.5f), hit.point);
+            AssertVector(-Vector3.UnitZ, hit.normal);
+
+            // 0.4 beside the box's vertical edge: the sphere meets the edge 0.3 before the face plane.
+            Assert.True(P.SphereCast(new Vector3(0.9f, 0, 0), 0.5f, Vector3.UnitZ, out hit));
+            Assert.Equal(9.2f, hit.distance, Tol);
+            AssertVector(new Vector3(0.5f, 0, 9.5f), hit.point);
+            AssertVector(Vector3.Normalize(new Vector3(0.4f, 0, -0.3f)), hit.normal);
+            Assert.False(P.SphereCast(new Vector3(1.01f, 0, 0), 0.5f, Vector3.UnitZ, out _));
         }
 
         [Fact]

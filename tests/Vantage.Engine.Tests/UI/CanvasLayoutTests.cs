@@ -176,6 +176,33 @@ namespace Vantage.Engine.Tests.UI
             return s;
         }
 
+        private sealed class Overlay : Behaviour
+        {
+            public bool show = true;
+            public override void Update()
+            {
+                if (show) GUI.Label(new Rect(128, 128, Screen.width, Screen.height * 2 / 100), "20.0 ms (50 fps)", new GUIStyle { fontSize = Screen.height * 4 / 100 });
+            }
+        }
+
+        [Fact]
+        public void ImmediateLabelsLastOnlyForTheFrameTheyWereGivenIn()
+        {
+            using var host = new TestHost();
+            var overlay = new GameObject("fps").AddComponent<Overlay>();
+            var labels = new List<(Rect rect, string text, int fontSize, Color color, TextAnchor alignment, bool bold)>();
+            host.Tick();
+            GUI.GetLabels(labels);
+            Assert.Equal(("20.0 ms (50 fps)", 28, new Rect(128, 128, 1280, 14)), (labels[0].text, labels[0].fontSize, labels[0].rect));
+            host.Tick();
+            GUI.GetLabels(labels);
+            Assert.Single(labels);
+            overlay.show = false;
+            host.Tick();
+            GUI.GetLabels(labels);
+            Assert.Empty(labels);
+        }
+
         [Fact]
         public void CrossFadeAlphaRunsInRealTimeWhenAsked()
         {

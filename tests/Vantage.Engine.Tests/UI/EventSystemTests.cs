@@ -172,6 +172,38 @@ namespace Vantage.Engine.Tests.UI
             Assert.Equal(4f, slider.value);
         }
 
+        /// <summary>Switches hit-testing off when it sees the primary pointer go down, as the look surface does.</summary>
+        private sealed class HitTestSwitch : Behaviour
+        {
+            public Graphic? target;
+            public override void Update()
+            {
+                if (Vantage.Engine.Input.GetMouseButtonDown(0)) target!.raycastTarget = false;
+                if (Vantage.Engine.Input.GetMouseButtonUp(0)) target!.raycastTarget = true;
+            }
+        }
+
+        [Fact]
+        public void APressIsRoutedBeforeScriptsCanSwitchTheHitTestingOff()
+        {
+            using var host = new TestHost();
+            Recorder.log.Clear();
+            // Made before the event system, so its Update comes first in the frame.
+            var hitSwitch = new GameObject("switch").AddComponent<HitTestSwitch>();
+            var canvas = Ui.Canvas();
+            Target("surface", canvas, 0, 0, 1280, 720);
+            var thumb = Target("thumb", canvas, 100, 100, 50, 50);
+            hitSwitch.target = thumb.GetComponent<Image>();
+            host.Tick();
+
+            host.PointerDown(120, 120);
+            Assert.False(thumb.GetComponent<Image>()!.raycastTarget);
+            host.PointerMove(130, 200);
+            host.PointerUp(130, 200);
+            Assert.Equal(new[] { "thumb:Down", "thumb:BeginDrag", "thumb:Drag", "thumb:Up", "thumb:EndDrag" }, Recorder.log);
+            Assert.True(thumb.GetComponent<Image>()!.raycastTarget);
+        }
+
         [Fact]
         public void TwoTouchesRouteIndependently()
         {
@@ -235,6 +267,21 @@ namespace Vantage.Engine.Tests.UI
             group.blocksRaycasts = true;
             host.Tap(go);
             Assert.Equal(2, clicks);
+        }
+
+        [Fact]
+        public void CapturingTheCursorMidDragLetsGoWithoutAClick()
+        {
+            using var host = new TestHost();
+            Recorder.log.Clear();
+            Target("a", Ui.Canvas(), 0, 0, 100, 100);
+            host.PointerDown(50, 50);
+            host.PointerMove(70, 50);
+            Cursor.lockState = CursorLockMode.Locked;
+            host.Tick();
+            host.PointerUp(70, 50);
+            Assert.Equal(new[] { "a:Down", "a:BeginDrag", "a:Drag", "a:Up", "a:EndDrag" }, Recorder.log);
+            Assert.False(EventSystem.current!.IsPointerOverGameObject());
         }
 
         [Fact]

@@ -1,0 +1,144 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using Raylib_cs;
+
+namespace Vantage.Desktop.Ui
+{
+    /// <summary>
+    /// The system's sans-serif TrueType face (found through fontconfig, else by a search of the
+    /// font folders), rasterized at a ladder of pixel sizes on first use so that text is always
+    /// drawn from an atlas at or just above its size and stays crisp; raylib's own font when no
+    /// face is found. Also the real metrics behind the engine's text layout.
+    /// </summary>
+    internal static class UiFonts
+    {
+        private static readonly int[] _ladder = { 8, 10, 12, 14, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
+        private const int MeasureSize = 64;
+
+        private static readonly Dictionary<(bool bold, int size), Font> _loaded = new();
+        private static string? _regularPath;
+        private static string? _boldPath;
+        private static bool _searched;
+        private static int[]? _codepoints;
+
+        public static bool hasTrueType
+        {
+            get
+            {
+                Search();
+                return _regularPath is not null;
+            }
+        }
+
+        /// <summary>Width of one line at a size, in the units of the size.</summary>
+        public static float Measure(string text, int fontSize, bool bold)
+        {
+            var font = Get(bold, MeasureSize);
+            return Raylib.MeasureTextEx(font, text, fontSize, Spacing(fontSize)).X;
+        }
+
+        /// <summary>Letter spacing: none for the TrueType face, a little for raylib's pixel font, which needs it.</summary>
+        public static float Spacing(float size) => hasTrueType ? 0f : size / 10f;
+
+        /// <summary>The atlas to draw at this pixel size: the smallest rung at or above it.</summary>
+        public static Font ForPixels(float pixels, bool bold)
+        {
+            int want = (int)MathF.Ceiling(pixels);
+            int size = _ladder[^1];
+            foreach (var s in _ladder)
+                if (s >= want) { size = s; break; }
+            return Get(bold, size);
+        }
+
+        private static Font Get(bool bold, int size)
+        {
+            Search();
+            string? path = bold ? _boldPath ?? _regularPath : _regularPath;
+            if (path is null) return Raylib.GetFontDefault();
+            if (bold && _boldPath is null) bold = false;
+            if (_loaded.TryGetValue((bold, size), out var f)) return f;
+            _codepoints ??= Codepoints();
+            var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+            {
+                Console.Error.WriteLine($"vantage: could not load font {path}; using the built-in font");
+                _regularPath = _boldPath = null;
+                return Raylib.GetFontDefault();
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _loaded[(bold, size)] = font;
+            return font;
+        }
+
+        private static int[] Codepoints()
+        {
+            var list = new List<int>();
+            for (int c = 32; c < 127; c++) list.Add(c);
+            for (int c = 160; c < 256; c++) list.Add(c);
+            list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+            return list.ToArray();
+        }
+
+        private static void Search()
+        {
+            if (_searched) return;
+            _searched = true;
+            _regularPath = FcMatch("DejaVu Sans") ?? FindFile("DejaVuSans.ttf");
+            _boldPath = FcMatch("DejaVu Sans:bold") ?? FindFile("DejaVuSans-Bold.ttf");
+            if (_regularPath is null) Console.Error.WriteLine("vantage: no TrueType font found (fontconfig, /usr/share/fonts); using the built-in font");
+        }
+
+        /// <summary>Asks fontconfig, as a program with arguments (no shell); only a TrueType file that exists is taken.</summary>
+        private static string? FcMatch(string pattern)
+        {
+            try
+            {
+                var psi = new ProcessStartInfo("fc-match")
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                    UseShellExecute = false,
+                };
+                psi.ArgumentList.Add("-f");
+                psi.ArgumentList.Add("%{file}");
+                psi.ArgumentList.Add(pattern);
+                using var p = Process.Start(psi);
+                if (p is null) return null;
+                string path = p.StandardOutput.ReadToEnd().Trim();
+                if (!p.WaitForExit(3000)) { p.Kill(); return null; }
+                return IsTrueType(path) ? path : null;
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+            {
+                return null;
+            }
+        }
+
+        private static string? FindFile(string fileName)
+        {
+            foreach (var root in new[] { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts") })
+            {
+                try
+                {
+                    if (!Directory.Exists(root)) continue;
+                    foreach (var f in Directory.EnumerateFiles(root, fileName, SearchOption.AllDirectories)) return f;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+            return null;
+        }
+
+        private static bool IsTrueType(string path)
+            => path.Length > 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+        public static void Unload()
+        {
+            foreach (var f in _loaded.Values) Raylib.UnloadFont(f);
+            _loaded.Clear();
+        }
+    }
+}
