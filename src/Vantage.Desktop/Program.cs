@@ -1,7 +1,98 @@
+using System;
+using System.IO;
+using Vantage.Engine;
+using Vantage.Game.Scenes;
+using Vantage.Game.State;
+
 namespace Vantage.Desktop
 {
+    /// <summary>
+    /// The program: reads the command line, opens the data folder, the log and the preference
+    /// store, registers the scenes and runs with a window or without one. Exit codes: 0 done,
+    /// 1 failed, 2 bad command line, 3 no display.
+    /// </summary>
     public static class Program
     {
-        public static int Main(string[] args) => 0;
+        public const int ExitOk = 0;
+        public const int ExitFailed = 1;
+        public const int ExitUsage = 2;
+        public const int ExitNoDisplay = 3;
+        public const string FirstScene = "LoadingScene";
+        public const string LevelScene = "GamePlayScene";
+
+        public static int Main(string[] args)
+        {
+            var o = HostOptions.Parse(args, out string error);
+            if (o is null)
+            {
+                Console.Error.WriteLine($"vantage: {error}");
+                Console.Error.WriteLine(HostOptions.Usage);
+                return ExitUsage;
+            }
+            if (o.Help)
+            {
+                Console.WriteLine(HostOptions.Usage);
+                return ExitOk;
+            }
+            if (!o.Headless && !DisplayCheck.HasDisplay())
+            {
+                Console.Error.WriteLine(DisplayCheck.Message);
+                return ExitNoDisplay;
+            }
+
+            string dataDir;
+            try
+            {
+                dataDir = DataFolder.Use(o.DataDir);
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"vantage: {e.Message}");
+                return ExitFailed;
+            }
+            Debug.OpenLogFile(Path.Combine(dataDir, "vantage.log"));
+            try
+            {
+                PlayerPrefs.Open(dataDir);
+                GameScenes.RegisterAll();
+                string? scene = StartScene(o, out error);
+                if (scene is null)
+                {
+                    Console.Error.WriteLine($"vantage: {error}");
+                    Console.Error.WriteLine(HostOptions.Usage);
+                    return ExitUsage;
+                }
+                QualityStore.Restore();
+                if (o.Autoplay) Debug.LogWarning("--autoplay: the bot is not part of this build yet; the game runs without it");
+                Debug.Log($"Vantage starts in scene '{scene}', data folder {dataDir}");
+                return o.Headless ? HeadlessHost.Run(o, scene) : WindowHost.Run(o, scene);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"Vantage stopped after an error: {e}");
+                return ExitFailed;
+            }
+            finally
+            {
+                Debug.CloseLogFile();
+            }
+        }
+
+        private static string? StartScene(HostOptions o, out string error)
+        {
+            error = "";
+            if (o.Level.HasValue)
+            {
+                SessionManager.currentLevelNumber = o.Level.Value - 1;
+                return LevelScene;
+            }
+            string name = o.Scene ?? FirstScene;
+            if (!SceneManager.IsRegistered(name))
+            {
+                error = $"there is no scene '{name}' (scenes: {string.Join(", ", GameScenes.Names)})";
+                return null;
+            }
+            return name;
+        }
     }
 }

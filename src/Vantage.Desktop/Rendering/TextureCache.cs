@@ -1,16 +1,26 @@
+using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Vantage.Desktop.Rendering
 {
-    /// <summary>GPU copies of the engine's textures, uploaded on first use and again after Apply.</summary>
+    /// <summary>
+    /// GPU copies of the engine's textures, uploaded on first use and again after Apply (in
+    /// place when the size is unchanged). Copies of textures the game let go are freed by
+    /// <see cref="Sweep"/>, which the renderer runs when a scene is built.
+    /// </summary>
     public static class TextureCache
     {
         private sealed class Entry
         {
+            public readonly WeakReference<Vantage.Engine.Texture2D> source;
             public Texture2D gpu;
             public int version = -1;
+            public int width, height;
+            public byte[] staging = Array.Empty<byte>();
+
+            public Entry(Vantage.Engine.Texture2D tex) { source = new WeakReference<Vantage.Engine.Texture2D>(tex); }
         }
 
         private static readonly ConditionalWeakTable<Vantage.Engine.Texture2D, Entry> _entries = new();
@@ -20,33 +30,54 @@ namespace Vantage.Desktop.Rendering
         {
             if (!_entries.TryGetValue(tex, out var e))
             {
-                e = new Entry();
+                e = new Entry(tex);
                 _entries.Add(tex, e);
                 _all.Add(e);
             }
             if (e.version == tex.version) return e.gpu;
-            if (e.version >= 0) Raylib.UnloadTexture(e.gpu);
             // Engine rows run bottom-up; raylib's run top-down.
-            var flipped = new byte[tex.pixels.Length];
             int row = tex.width * 4;
+            if (e.staging.Length != tex.pixels.Length) e.staging = new byte[tex.pixels.Length];
             for (int y = 0; y < tex.height; y++)
-                System.Array.Copy(tex.pixels, y * row, flipped, (tex.height - 1 - y) * row, row);
-            fixed (byte* p = flipped)
+                Array.Copy(tex.pixels, y * row, e.staging, (tex.height - 1 - y) * row, row);
+            fixed (byte* p = e.staging)
             {
-                var img = new Image
+                if (e.version >= 0 && e.width == tex.width && e.height == tex.height)
                 {
-                    Data = p,
-                    Width = tex.width,
-                    Height = tex.height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                e.gpu = Raylib.LoadTextureFromImage(img);
+                    Raylib.UpdateTexture(e.gpu, p);
+                }
+                else
+                {
+                    if (e.version >= 0) Raylib.UnloadTexture(e.gpu);
+                    var img = new Image
+                    {
+                        Data = p,
+                        Width = tex.width,
+                        Height = tex.height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    e.gpu = Raylib.LoadTextureFromImage(img);
+                    e.width = tex.width;
+                    e.height = tex.height;
+                }
             }
             Raylib.SetTextureFilter(e.gpu, tex.filterMode == Vantage.Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(e.gpu, tex.wrapMode == Vantage.Engine.TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
             e.version = tex.version;
             return e.gpu;
+        }
+
+        /// <summary>Frees the GPU copies of textures that nothing in the game holds any more.</summary>
+        public static void Sweep()
+        {
+            for (int i = _all.Count - 1; i >= 0; i--)
+            {
+                var e = _all[i];
+                if (e.source.TryGetTarget(out _)) continue;
+                if (e.version >= 0) Raylib.UnloadTexture(e.gpu);
+                _all.RemoveAt(i);
+            }
         }
 
         public static void UnloadAll()

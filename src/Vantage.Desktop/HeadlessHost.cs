@@ -1,0 +1,55 @@
+using System;
+using System.Diagnostics;
+using Vantage.Engine;
+
+namespace Vantage.Desktop
+{
+    /// <summary>The program without a window, sound or devices: it ticks the engine with a fixed step as fast as it goes.</summary>
+    internal static class HeadlessHost
+    {
+        public const float Step = 1f / 60f;
+
+        /// <summary>A run with no frame limit (--autoplay) stops after this much game time at the latest.</summary>
+        public const int SafetyFrames = 60 * 60 * 10;
+
+        private const int BenchWarmupFrames = 60;
+        private const int BenchFrames = 600;
+
+        public static int Run(HostOptions o, string firstScene)
+        {
+            try
+            {
+                InputDevice.SetScreenSize(WindowHost.Width, WindowHost.Height);
+                SceneManager.LoadNow(firstScene);
+                if (o.Bench) return Bench();
+                int limit = o.Frames ?? SafetyFrames;
+                for (int frame = 0; frame < limit && !Application.QuitRequested; frame++) EngineLoop.Tick(Step);
+                return 0;
+            }
+            finally
+            {
+                if (!Application.QuitRequested) Application.Quit();
+                EngineLoop.Quit();
+                PlayerPrefs.Close();
+            }
+        }
+
+        private static int Bench()
+        {
+            var tick = new FrameStats(BenchFrames);
+            long allocatedBefore = 0;
+            for (int i = 0; i < BenchWarmupFrames + BenchFrames; i++)
+            {
+                if (i == BenchWarmupFrames) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                EngineLoop.Tick(Step);
+                if (i >= BenchWarmupFrames) tick.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            Console.WriteLine($"Headless engine tick of scene '{SceneManager.GetActiveScene().name}', {tick.Count} frames after {BenchWarmupFrames} warm-up frames:");
+            Console.WriteLine(tick.Describe("engine tick"));
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Console.WriteLine($"managed allocation {allocated / Math.Max(1, tick.Count)} bytes per frame");
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System;
+using System.Globalization;
+
+namespace Vantage.Desktop
+{
+    /// <summary>The command line of the program.</summary>
+    public sealed class HostOptions
+    {
+        public const int LevelCount = 30;
+
+        public const string Usage =
+@"Usage: dotnet run --project src/Vantage.Desktop -- [options]
+
+  --data-dir DIR       keep preferences, the log and screenshots in DIR
+                       (default: $VANTAGE_DATA_DIR, else $XDG_DATA_HOME/vantage, else ~/.local/share/vantage)
+  --level N            start level N (1..30) directly
+  --scene NAME         start in the scene NAME (LoadingScene, GameScene, GamePlayScene, SplashScene, showcase)
+  --frames N           quit after N frames
+  --screenshot FILE    save the last frame as a PNG picture in FILE and quit (after --frames N, default 30)
+  --bench              measure the frame cost of the starting scene, print it and quit
+  --autoplay           let the bot play
+  --headless           run without a window (needs --frames N, --bench or --autoplay)
+  --mute               no sound
+  --help               show this text";
+
+        public string? DataDir { get; private set; }
+        public int? Level { get; private set; }
+        public string? Scene { get; private set; }
+        public int? Frames { get; private set; }
+        public string? Screenshot { get; private set; }
+        public bool Bench { get; private set; }
+        public bool Autoplay { get; private set; }
+        public bool Headless { get; private set; }
+        public bool Mute { get; private set; }
+        public bool Help { get; private set; }
+
+        /// <summary>Frames to run before the picture is taken when only --screenshot is given.</summary>
+        public const int DefaultScreenshotFrames = 30;
+
+        /// <summary>Reads the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
+        public static HostOptions? Parse(string[] args, out string error)
+        {
+            var o = new HostOptions();
+            error = "";
+            for (int i = 0; i < args.Length; i++)
+            {
+                string a = args[i];
+                string? Value()
+                {
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                    return args[++i];
+                }
+                switch (a)
+                {
+                    case "--help":
+                    case "-h":
+                        o.Help = true;
+                        break;
+                    case "--data-dir":
+                        o.DataDir = Value();
+                        if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                        break;
+                    case "--level":
+                        if (!TryInt(Value(), 1, LevelCount, out int level)) { error = $"--level needs a level number from 1 to {LevelCount}"; return null; }
+                        o.Level = level;
+                        break;
+                    case "--scene":
+                        o.Scene = Value();
+                        if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                        break;
+                    case "--frames":
+                        if (!TryInt(Value(), 1, int.MaxValue, out int frames)) { error = "--frames needs a positive number of frames"; return null; }
+                        o.Frames = frames;
+                        break;
+                    case "--screenshot":
+                        o.Screenshot = Value();
+                        if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                        break;
+                    case "--bench": o.Bench = true; break;
+                    case "--autoplay": o.Autoplay = true; break;
+                    case "--headless": o.Headless = true; break;
+                    case "--mute": o.Mute = true; break;
+                    default:
+                        error = $"unknown option '{a}'";
+                        return null;
+                }
+            }
+            if (o.Help) return o;
+            if (o.Level.HasValue && o.Scene is not null) { error = "--level and --scene cannot be used together"; return null; }
+            if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
+            if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }
+            if (o.Screenshot is not null && !o.Frames.HasValue) o.Frames = DefaultScreenshotFrames;
+            return o;
+        }
+
+        private static bool TryInt(string? s, int min, int max, out int value)
+            => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+    }
+}

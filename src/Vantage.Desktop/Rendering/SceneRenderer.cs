@@ -1,0 +1,424 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Raylib_cs;
+using Vantage.Engine;
+using EngineColor = Vantage.Engine.Color;
+using EngineMaterial = Vantage.Engine.Material;
+
+namespace Vantage.Desktop.Rendering
+{
+    /// <summary>
+    /// Draws what the engine's scene holds: every enabled camera in depth order into its part
+    /// of the window, each with its clear flags and culling mask. Within a camera: the sky,
+    /// the merged static geometry and the opaque meshes, then blended meshes from back to
+    /// front, then particles and lines.
+    /// </summary>
+    internal sealed class SceneRenderer : IDisposable
+    {
+        private const int CullFrontFaces = 0;
+        private const int CullBackFaces = 1;
+
+        private readonly LitShader _lit;
+        private Raylib_cs.Material _material;
+        private readonly Raylib_cs.Texture2D _white;
+        private readonly Raylib_cs.Texture2D _dot;
+        private readonly MeshCache _meshes = new();
+        private readonly StaticBatcher _static = new();
+        private readonly FrameLighting _lighting = new();
+        private readonly List<Camera> _order = new();
+        private readonly List<TransparentItem> _transparent = new();
+        private readonly List<BatchDistance> _visibleBatches = new();
+        private readonly Light?[] _pointPicks = new Light?[LitShader.MaxPointLights];
+        private readonly float[] _pointScores = new float[LitShader.MaxPointLights];
+        private readonly Vantage.Engine.Mesh _skyMesh = Vantage.Engine.Mesh.CreatePrimitive(PrimitiveType.Sphere);
+        private Frustum _frustum;
+        private Camera3D _dummy = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+        public SceneRenderer()
+        {
+            _lit = new LitShader();
+            _material = Raylib.LoadMaterialDefault();
+            if (_lit.IsCustom) _material.Shader = _lit.Shader;
+            _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+            _dot = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+        }
+
+        public bool HasLitShader => _lit.IsCustom;
+
+        /// <summary>Draw calls of the last frame, for the benchmark.</summary>
+        public int DrawCalls { get; private set; }
+
+        public int StaticBatchCount => _static.Batches.Count;
+
+        public int StaticVertexCount => _static.VertexCount;
+
+        /// <summary>A new scene was built: merge its static geometry now and let go of meshes the old one used.</summary>
+        public void OnSceneLoaded(Scene scene)
+        {
+            _meshes.Sweep();
+            TextureCache.Sweep();
+            _static.Update();
+        }
+
+        /// <summary>Draws every camera into the back buffer of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+        public void Draw(int width, int height)
+        {
+            DrawCalls = 0;
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            if (width <= 0 || height <= 0) return;
+            _static.Update();
+            Camera.GetDrawOrder(_order);
+            foreach (var cam in _order)
+            {
+                try
+                {
+                    DrawCamera(cam, width, height);
+                }
+                finally
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableDepthMask();
+                    Rlgl.EnableBackfaceCulling();
+                    Rlgl.SetCullFace(CullBackFaces);
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                }
+            }
+            Rlgl.Viewport(0, 0, width, height);
+        }
+
+        private void DrawCamera(Camera cam, int rw, int rh)
+        {
+            var pr = cam.pixelRect;
+            float sx = rw / (float)Math.Max(1, Screen.width), sy = rh / (float)Math.Max(1, Screen.height);
+            int vx = (int)MathF.Round(pr.x * sx), vy = (int)MathF.Round(pr.y * sy);
+            int vw = (int)MathF.Round(pr.width * sx), vh = (int)MathF.Round(pr.height * sy);
+            if (vw <= 0 || vh <= 0) return;
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(vx, vy, vw, vh);
+            GatherLighting(cam);
+            Clear(cam, vx, vy, vw, vh, rw, rh);
+
+            float near = Math.Max(cam.nearClipPlane, 0.01f);
+            float far = Math.Min(cam.farClipPlane, QualitySettings.drawDistance);
+            if (far <= near + 0.01f) far = near + 0.01f;
+            float aspect = cam.aspect;
+            var t = cam.transform;
+            Vector3 camPos = t.position;
+            Quaternion camRot = t.rotation;
+            _frustum.Set(camPos, camRot, cam.fieldOfView, aspect, near, far);
+
+            Raylib.BeginMode3D(_dummy);
+            Rlgl.SetMatrixProjection(GlSpace.Projection(cam.fieldOfView, aspect, near, far));
+            Rlgl.SetMatrixModelView(GlSpace.View(camPos, camRot));
+            _lit.SetFrame(_lighting);
+
+            if (cam.clearFlags == CameraClearFlags.Skybox && _lit.IsCustom) DrawSky(camPos, near, far);
+
+            Rlgl.SetCullFace(CullFrontFaces);
+            int mask = cam.cullingMask;
+            DrawOpaque(mask, camPos);
+            DrawTransparent();
+            DrawEffects(mask, camPos, camRot);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndMode3D();
+        }
+
+        private void Clear(Camera cam, int vx, int vy, int vw, int vh, int rw, int rh)
+        {
+            bool partial = vx != 0 || vy != 0 || vw != rw || vh != rh;
+            if (partial)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(vx, vy, vw, vh);
+            }
+            switch (cam.clearFlags)
+            {
+                case CameraClearFlags.Skybox:
+                    RenderSettings.GetSkyColors(out var top, out var horizon, out _);
+                    Raylib.ClearBackground(GlSpace.ToRaylib(horizon.WithAlpha(1f)));
+                    if (!_lit.IsCustom)
+                    {
+                        // Without the shader the sky is a flat gradient behind the view.
+                        Raylib.DrawRectangleGradientV(vx, rh - vy - vh, vw, vh, GlSpace.ToRaylib(top.WithAlpha(1f)), GlSpace.ToRaylib(horizon.WithAlpha(1f)));
+                        Rlgl.DrawRenderBatchActive();
+                    }
+                    break;
+                case CameraClearFlags.SolidColor:
+                    Raylib.ClearBackground(GlSpace.ToRaylib(cam.backgroundColor.WithAlpha(1f)));
+                    break;
+                case CameraClearFlags.Depth:
+                    Rlgl.ColorMask(false, false, false, false);
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.ColorMask(true, true, true, true);
+                    break;
+            }
+            if (partial) Rlgl.DisableScissorTest();
+        }
+
+        private void DrawSky(Vector3 camPos, float near, float far)
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            // Any radius between the clip planes shows the same gradient: only directions matter.
+            float radius = Math.Clamp(MathF.Sqrt(near * far), near * 2f, far * 0.5f);
+            var world = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(camPos);
+            _lit.SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
+            var model = GlSpace.Model(world);
+            foreach (var part in _meshes.Get(_skyMesh))
+            {
+                Raylib.DrawMesh(part, _material, model);
+                DrawCalls++;
+            }
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableDepthTest();
+        }
+
+        private void DrawOpaque(int mask, Vector3 camPos)
+        {
+            _transparent.Clear();
+            var flip = GlSpace.Model(Matrix4x4.Identity);
+            var batches = _static.Batches;
+            _visibleBatches.Clear();
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var b = batches[i];
+                // Blended static geometry cannot be sorted per object; it draws after the opaque pass.
+                if (b.material.transparent || (mask & (1 << b.layer)) == 0 || !_frustum.Intersects(b.bounds)) continue;
+                _visibleBatches.Add(new BatchDistance(i, b.bounds.SqrDistance(camPos)));
+            }
+            // Near first: the depth test then spares the far pixels their shading.
+            _visibleBatches.Sort(BatchDistance.NearFirst);
+            foreach (var v in _visibleBatches)
+            {
+                var b = batches[v.index];
+                Submit(b.gpu, b.material, flip, mirrored: false);
+            }
+            var loose = _static.Loose;
+            for (int i = 0; i < loose.Count; i++) Consider(loose[i], mask, camPos);
+            var all = RenderRegistry.meshRenderers;
+            for (int i = 0; i < all.Count; i++)
+            {
+                var r = all[i];
+                if (!r.isStatic) Consider(r, mask, camPos);
+            }
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var b = batches[i];
+                if (!b.material.transparent || (mask & (1 << b.layer)) == 0 || !_frustum.Intersects(b.bounds)) continue;
+                BeginBlend(b.material);
+                Submit(b.gpu, b.material, flip, mirrored: false);
+                EndBlend();
+            }
+        }
+
+        private void Consider(MeshRenderer r, int mask, Vector3 camPos)
+        {
+            var mesh = r.mesh;
+            if (mesh is null || mesh.vertexCount == 0) return;
+            if ((mask & (1 << r.gameObject.layer)) == 0) return;
+            var bounds = r.bounds;
+            if (!_frustum.Intersects(bounds)) return;
+            var mat = r.sharedMaterial ?? EngineMaterial.defaultMaterial;
+            if (mat.transparent)
+            {
+                _transparent.Add(new TransparentItem(r, mat.renderQueue, Vector3.DistanceSquared(bounds.center, camPos)));
+                return;
+            }
+            DrawRenderer(r, mesh, mat);
+        }
+
+        private void DrawTransparent()
+        {
+            if (_transparent.Count == 0) return;
+            _transparent.Sort(TransparentItem.BackToFront);
+            foreach (var item in _transparent)
+            {
+                var r = item.renderer;
+                var mat = r.sharedMaterial ?? EngineMaterial.defaultMaterial;
+                BeginBlend(mat);
+                DrawRenderer(r, r.mesh!, mat);
+                EndBlend();
+            }
+            _transparent.Clear();
+        }
+
+        private void DrawRenderer(MeshRenderer r, Vantage.Engine.Mesh mesh, EngineMaterial mat)
+        {
+            var world = r.transform.localToWorldMatrix;
+            var model = GlSpace.Model(world);
+            bool mirrored = world.GetDeterminant() < 0f;
+            var parts = _meshes.Get(mesh);
+            for (int i = 0; i < parts.Count; i++) Submit(parts[i], mat, model, mirrored);
+        }
+
+        private void Submit(Raylib_cs.Mesh gpu, EngineMaterial mat, in Matrix4x4 model, bool mirrored)
+        {
+            var scale = mat.mainTextureScale;
+            var offset = mat.mainTextureOffset;
+            // Engine texture rows run bottom-up and are uploaded top-down, so v is turned over.
+            var uv = new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y);
+            var e = mat.emission;
+            _lit.SetDraw(mat.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, new Vector3(e.r, e.g, e.b), uv, mat.doubleSided,
+                fog: mat.renderMode != MaterialRenderMode.Additive);
+            unsafe
+            {
+                _material.Maps[0].Color = GlSpace.ToRaylib(mat.drawColor);
+                _material.Maps[0].Texture = mat.mainTexture is { } tex ? TextureCache.Get(tex) : _white;
+            }
+            if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
+            else if (mirrored) Rlgl.SetCullFace(CullBackFaces);
+            Raylib.DrawMesh(gpu, _material, model);
+            DrawCalls++;
+            if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+            else if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
+        }
+
+        private static void BeginBlend(EngineMaterial mat)
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendMode(mat.renderMode == MaterialRenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        }
+
+        private static void EndBlend()
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+        }
+
+        private void DrawEffects(int mask, Vector3 camPos, Quaternion camRot)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Vector3 right = Vector3.Transform(Vector3.UnitX, camRot);
+            Vector3 up = Vector3.Transform(Vector3.UnitY, camRot);
+            var systems = RenderRegistry.particleSystems;
+            for (int i = 0; i < systems.Count; i++)
+            {
+                var ps = systems[i];
+                if ((mask & (1 << ps.gameObject.layer)) == 0) continue;
+                if (ParticleDrawer.Draw(ps, right, up, _dot) > 0) DrawCalls++;
+            }
+            var lines = RenderRegistry.lineRenderers;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var l = lines[i];
+                if ((mask & (1 << l.gameObject.layer)) == 0) continue;
+                LineDrawer.Draw(l, camPos);
+                DrawCalls++;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        private void GatherLighting(Camera cam)
+        {
+            var l = _lighting;
+            Light? sun = RenderSettings.sun;
+            if (sun is null || !sun.isActiveAndEnabled || sun.type != LightType.Directional) sun = BrightestDirectional();
+            if (sun is not null)
+            {
+                l.sunDirection = GlSpace.ToGl(MathEx.Normalized(sun.transform.forward));
+                var c = sun.color * Math.Max(0f, sun.intensity);
+                l.sunColor = new Vector3(c.r, c.g, c.b);
+            }
+            else
+            {
+                l.sunDirection = new Vector3(0f, -1f, 0f);
+                l.sunColor = Vector3.Zero;
+            }
+            RenderSettings.GetAmbient(out var sky, out var eq, out var ground);
+            l.ambientSky = Rgb(sky);
+            l.ambientEquator = Rgb(eq);
+            l.ambientGround = Rgb(ground);
+            Vector3 camPos = cam.transform.position;
+            l.viewPosition = GlSpace.ToGl(camPos);
+            l.fogMode = RenderSettings.fog ? (int)RenderSettings.fogMode : 0;
+            l.fogColor = Rgb(RenderSettings.fogColor);
+            l.fogParams = new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+            RenderSettings.GetSkyColors(out var top, out var horizon, out var bottom);
+            l.skyTop = Rgb(top);
+            l.skyHorizon = Rgb(horizon);
+            l.skyBottom = Rgb(bottom);
+            PickPointLights(camPos);
+        }
+
+        private static Light? BrightestDirectional()
+        {
+            Light? best = null;
+            var lights = RenderRegistry.lights;
+            for (int i = 0; i < lights.Count; i++)
+            {
+                var x = lights[i];
+                if (x.type == LightType.Directional && (best is null || x.intensity > best.intensity)) best = x;
+            }
+            return best;
+        }
+
+        /// <summary>The point lights nearest the camera (by how far it is outside their reach), as many as the quality level allows.</summary>
+        private void PickPointLights(Vector3 camPos)
+        {
+            int budget = Math.Min(QualitySettings.pixelLightCount, LitShader.MaxPointLights);
+            int count = 0;
+            var lights = RenderRegistry.lights;
+            for (int i = 0; i < lights.Count && budget > 0; i++)
+            {
+                var x = lights[i];
+                if (x.type == LightType.Directional || x.intensity <= 0f || x.range <= 0f) continue;
+                float score = Vector3.Distance(x.transform.position, camPos) - x.range;
+                int at = count < budget ? count : budget;
+                while (at > 0 && _pointScores[at - 1] > score) at--;
+                if (at >= budget) continue;
+                int last = Math.Min(count, budget - 1);
+                for (int k = last; k > at; k--)
+                {
+                    _pointPicks[k] = _pointPicks[k - 1];
+                    _pointScores[k] = _pointScores[k - 1];
+                }
+                _pointPicks[at] = x;
+                _pointScores[at] = score;
+                if (count < budget) count++;
+            }
+            var l = _lighting;
+            l.pointLightCount = count;
+            for (int i = 0; i < LitShader.MaxPointLights; i++)
+            {
+                var x = i < count ? _pointPicks[i] : null;
+                if (x is null)
+                {
+                    l.pointLightPositionRange[i] = new Vector4(0f, 0f, 0f, 1f);
+                    l.pointLightColor[i] = Vector3.Zero;
+                    continue;
+                }
+                var p = GlSpace.ToGl(x.transform.position);
+                l.pointLightPositionRange[i] = new Vector4(p, x.range);
+                var c = x.color * x.intensity;
+                l.pointLightColor[i] = new Vector3(c.r, c.g, c.b);
+                _pointPicks[i] = null;
+            }
+        }
+
+        private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+
+        public void Dispose()
+        {
+            _static.Dispose();
+            _meshes.Dispose();
+            Raylib.UnloadTexture(_dot);
+            _lit.Dispose();
+            unsafe
+            {
+                // The shader was unloaded above and the default texture belongs to raylib; only the maps are ours.
+                Raylib.MemFree(_material.Maps);
+            }
+        }
+    }
+}

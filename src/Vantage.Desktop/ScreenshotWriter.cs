@@ -1,0 +1,42 @@
+using System;
+using System.IO;
+using Raylib_cs;
+
+namespace Vantage.Desktop
+{
+    /// <summary>Saves the frame being drawn; call it before EndDrawing, while the back buffer still holds the frame.</summary>
+    internal static class ScreenshotWriter
+    {
+        public static bool Save(string path)
+        {
+            string full = Path.GetFullPath(path);
+            try
+            {
+                string? dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Vantage.Engine.Debug.LogError($"Cannot save the screenshot '{full}': {e.Message}");
+                return false;
+            }
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (ok) Vantage.Engine.Debug.Log($"Screenshot saved to {full}");
+            else Vantage.Engine.Debug.LogError($"Cannot save the screenshot '{full}'");
+            return ok;
+        }
+
+        /// <summary>The next free name screenshots/vantage-NNNN.png in the data folder.</summary>
+        public static string NextInDataFolder()
+        {
+            string dir = Path.Combine(Vantage.Engine.DataFolder.Path, "screenshots");
+            for (int i = 1; ; i++)
+            {
+                string p = Path.Combine(dir, $"vantage-{i:D4}.png");
+                if (!File.Exists(p)) return p;
+            }
+        }
+    }
+}

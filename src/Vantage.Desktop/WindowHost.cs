@@ -1,0 +1,170 @@
+using System;
+using System.Diagnostics;
+using Raylib_cs;
+using Vantage.Desktop.Rendering;
+using Vantage.Engine;
+
+namespace Vantage.Desktop
+{
+    /// <summary>
+    /// The program with its window: per frame it reads the devices into the engine, ticks the
+    /// engine, feeds the sound, draws the cameras and then the interface. F11 toggles a
+    /// borderless full-window view, F12 saves a screenshot into the data folder.
+    /// </summary>
+    internal static class WindowHost
+    {
+        public const int Width = 1280;
+        public const int Height = 720;
+        private const int BenchWarmupFrames = 60;
+        private const int BenchFrames = 300;
+
+        public static int Run(HostOptions o, string firstScene)
+        {
+            // Pictures and measurements want every frame drawn at once, without waiting for the display.
+            bool unpaced = o.Screenshot is not null || o.Bench;
+            int msaa = QualitySettings.antiAliasing;
+            var flags = ConfigFlags.ResizableWindow;
+            if (!unpaced) flags |= ConfigFlags.VSyncHint;
+            if (msaa > 0) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(Width, Height, "Vantage");
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Vantage could not open its window.");
+                return 1;
+            }
+            QualitySettings.activeAntiAliasing = msaa;
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetTargetFPS(unpaced ? 0 : 60);
+
+            SceneRenderer? renderer = null;
+            try
+            {
+                renderer = new SceneRenderer();
+                Peers.InitAudio(o.Mute);
+                SceneManager.sceneLoaded += renderer.OnSceneLoaded;
+                SyncScreenSize();
+                SceneManager.LoadNow(firstScene);
+                return o.Bench ? Bench(renderer) : Loop(o, renderer, unpaced);
+            }
+            finally
+            {
+                Shutdown(renderer);
+            }
+        }
+
+        private static int Loop(HostOptions o, SceneRenderer renderer, bool fixedStep)
+        {
+            int frame = 0;
+            while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+            {
+                bool shot = HostKeys();
+                Frame(renderer, fixedStep ? 1f / 60f : Raylib.GetFrameTime(), out _, out _);
+                frame++;
+                bool last = o.Frames.HasValue && frame >= o.Frames.Value;
+                if (last && o.Screenshot is not null && !ScreenshotWriter.Save(o.Screenshot))
+                {
+                    Raylib.EndDrawing();
+                    return 1;
+                }
+                if (shot) ScreenshotWriter.Save(ScreenshotWriter.NextInDataFolder());
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+            return 0;
+        }
+
+        /// <summary>Runs one frame up to the end of drawing; the caller ends it with EndDrawing.</summary>
+        private static void Frame(SceneRenderer renderer, float dt, out double tickMs, out double drawMs)
+        {
+            // The poller also hands the engine the window's size for this frame.
+            Peers.PollInput();
+            long t0 = Stopwatch.GetTimestamp();
+            EngineLoop.Tick(dt);
+            long t1 = Stopwatch.GetTimestamp();
+            Peers.UpdateAudio();
+            Raylib.BeginDrawing();
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            // A minimised window has no pixels to draw; the game goes on ticking.
+            if (!Raylib.IsWindowMinimized() && w > 0 && h > 0)
+            {
+                renderer.Draw(w, h);
+                Peers.DrawUi();
+            }
+            long t2 = Stopwatch.GetTimestamp();
+            tickMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            drawMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        }
+
+        private static int Bench(SceneRenderer renderer)
+        {
+            var total = new FrameStats(BenchFrames);
+            var tick = new FrameStats(BenchFrames);
+            var draw = new FrameStats(BenchFrames);
+            var present = new FrameStats(BenchFrames);
+            long allocatedBefore = 0;
+            for (int i = 0; i < BenchWarmupFrames + BenchFrames; i++)
+            {
+                if (Raylib.WindowShouldClose()) break;
+                if (i == BenchWarmupFrames) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                Frame(renderer, 1f / 60f, out double tickMs, out double drawMs);
+                long beforeEnd = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                long end = Stopwatch.GetTimestamp();
+                if (i < BenchWarmupFrames) continue;
+                tick.Add(tickMs);
+                draw.Add(drawMs);
+                present.Add(Stopwatch.GetElapsedTime(beforeEnd, end).TotalMilliseconds);
+                total.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+            }
+            Console.WriteLine($"Frame cost of scene '{SceneManager.GetActiveScene().name}' at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {total.Count} frames after {BenchWarmupFrames} warm-up frames:");
+            Console.WriteLine(total.Describe("frame"));
+            Console.WriteLine(tick.Describe("engine tick"));
+            Console.WriteLine(draw.Describe("draw (cpu)"));
+            Console.WriteLine(present.Describe("present"));
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Console.WriteLine($"managed allocation {allocated / Math.Max(1, total.Count)} bytes per frame (engine, game and host together)");
+            Console.WriteLine($"draw calls {renderer.DrawCalls}, static batches {renderer.StaticBatchCount} ({renderer.StaticVertexCount} vertices), lit shader {(renderer.HasLitShader ? "yes" : "no (fallback)")}");
+            return 0;
+        }
+
+        /// <summary>The host's own keys; true when F12 asked for a screenshot of this frame.</summary>
+        private static bool HostKeys()
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            return Raylib.IsKeyPressed(KeyboardKey.F12);
+        }
+
+        private static void SyncScreenSize() => InputDevice.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        private static void Shutdown(SceneRenderer? renderer)
+        {
+            RunSafely(() => { if (!Application.QuitRequested) Application.Quit(); });
+            RunSafely(EngineLoop.Quit);
+            RunSafely(PlayerPrefs.Close);
+            RunSafely(Peers.Shutdown);
+            if (renderer is not null)
+            {
+                SceneManager.sceneLoaded -= renderer.OnSceneLoaded;
+                RunSafely(renderer.Dispose);
+            }
+            RunSafely(TextureCache.UnloadAll);
+            Raylib.CloseWindow();
+        }
+
+        private static void RunSafely(Action a)
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception e)
+            {
+                Vantage.Engine.Debug.LogError($"While shutting down: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Vantage.Game.Content.Art.People
+{
+    public enum HairStyle
+    {
+        Bald,
+        Short,
+        Long,
+        Ponytail,
+        Bun,
+        Curly,
+    }
+}

@@ -1,0 +1,188 @@
+using System;
+using Vantage.Engine;
+
+namespace Vantage.Game.Content.Art.Scope
+{
+    /// <summary>
+    /// The pictures of the rifle scope and its zoom slider, drawn in code once and shared: the
+    /// lens (a round field of view inside black, darkening toward its rim, with a fine
+    /// crosshair, mil-dots, thick outer posts and a small lit centre point), the slider's track
+    /// with its magnification ticks, and its thumb.
+    /// </summary>
+    public static class ScopeTextures
+    {
+        public const int LensSize = 1024;
+
+        /// <summary>Lens radius as a share of the picture's half width; the rest is the black tube.</summary>
+        public const float LensRadius = 0.94f;
+
+        /// <summary>Mil-dots on each arm of the crosshair, and their spacing as a share of the lens radius.</summary>
+        public const int MilDots = 4;
+        public const float MilDotSpacing = 0.11f;
+
+        /// <summary>Where the thick posts start, as a share of the lens radius.</summary>
+        public const float PostStart = 0.62f;
+
+        public static readonly Color CentrePointColor = new(0.95f, 0.12f, 0.08f, 1f);
+
+        private static readonly object _lock = new();
+        private static Texture2D? _lens;
+        private static Texture2D? _track;
+        private static Texture2D? _thumb;
+
+        public static Texture2D Lens
+        {
+            get
+            {
+                lock (_lock) return _lens ??= MakeLens(LensSize);
+            }
+        }
+
+        public static Texture2D SliderTrack
+        {
+            get
+            {
+                lock (_lock) return _track ??= MakeTrack(24, 352, 6);
+            }
+        }
+
+        public static Texture2D SliderThumb
+        {
+            get
+            {
+                lock (_lock) return _thumb ??= MakeThumb(64);
+            }
+        }
+
+        public static Texture2D MakeLens(int size)
+        {
+            var tex = new Texture2D(size, size) { name = "scope_lens", wrapMode = TextureWrapMode.Clamp };
+            float half = size / 2f;
+            float radius = half * LensRadius;
+            float fine = Math.Max(1f, size * 0.0022f) / 2f;
+            float post = size * 0.011f / 2f;
+            float dot = size * 0.0065f;
+            float centre = size * 0.0035f;
+            float rim = size * 0.018f;
+            float spacing = radius * MilDotSpacing;
+            var pixels = tex.pixels;
+            for (int y = 0; y < size; y++)
+            {
+                float dy = y + 0.5f - half;
+                for (int x = 0; x < size; x++)
+                {
+                    float dx = x + 0.5f - half;
+                    float r = MathF.Sqrt(dx * dx + dy * dy);
+                    float r0 = 0f, g0 = 0f, b0 = 0f;
+                    // Black everywhere outside the glass; inside, the shadow deepens toward the tube.
+                    float outside = Coverage(radius - r);
+                    float vignette = SmoothStep(radius * 0.55f, radius, r) * 0.55f;
+                    float a = Math.Max(outside, vignette);
+                    float rimShade = Coverage(r - (radius - rim)) * (1f - outside);
+                    a = Math.Max(a, rimShade * 0.85f);
+
+                    if (r < radius)
+                    {
+                        float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
+                        float lineCover = Math.Max(Coverage(fine - ay), Coverage(fine - ax));
+                        // Thick posts from the outer part of each arm to the tube.
+                        float postCover = Math.Max(
+                            Coverage(post - ay) * Coverage(ax - radius * PostStart),
+                            Coverage(post - ax) * Coverage(ay - radius * PostStart));
+                        float dotCover = 0f;
+                        for (int i = 1; i <= MilDots; i++)
+                        {
+                            float d = i * spacing;
+                            dotCover = Math.Max(dotCover, Disc(dx - d, dy, dot));
+                            dotCover = Math.Max(dotCover, Disc(dx + d, dy, dot));
+                            dotCover = Math.Max(dotCover, Disc(dx, dy - d, dot));
+                            dotCover = Math.Max(dotCover, Disc(dx, dy + d, dot));
+                        }
+                        float reticle = Math.Max(lineCover, Math.Max(postCover, dotCover));
+                        a = a + (1f - a) * reticle;
+                        float lit = Disc(dx, dy, centre);
+                        if (lit > 0f)
+                        {
+                            r0 = CentrePointColor.r * lit;
+                            g0 = CentrePointColor.g * lit;
+                            b0 = CentrePointColor.b * lit;
+                            a = a + (1f - a) * lit;
+                        }
+                    }
+                    int i4 = (y * size + x) * 4;
+                    pixels[i4] = ToByte(r0);
+                    pixels[i4 + 1] = ToByte(g0);
+                    pixels[i4 + 2] = ToByte(b0);
+                    pixels[i4 + 3] = ToByte(a);
+                }
+            }
+            tex.Apply();
+            return tex;
+        }
+
+        /// <summary>A white rounded bar with a notch at every step of magnification; tinted by the image colour.</summary>
+        public static Texture2D MakeTrack(int width, int height, int steps)
+        {
+            var tex = new Texture2D(width, height) { name = "scope_slider_track", wrapMode = TextureWrapMode.Clamp };
+            float r = width / 2f;
+            for (int y = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++)
+                {
+                    float px = x + 0.5f, py = y + 0.5f;
+                    float qy = Math.Max(MathF.Abs(py - height / 2f) - (height / 2f - r), 0f);
+                    float qx = MathF.Abs(px - r);
+                    float shape = Coverage(r - MathF.Sqrt(qx * qx + qy * qy));
+                    // A lighter groove down the middle, and notches across it at each step.
+                    float groove = Coverage(width * 0.18f - MathF.Abs(px - r));
+                    float notch = 0f;
+                    for (int k = 1; k < steps; k++)
+                        notch = Math.Max(notch, Coverage(1.2f - MathF.Abs(py - height * k / (float)steps)));
+                    float light = 0.35f + 0.45f * groove + 0.4f * notch;
+                    tex.SetPixel(x, y, new Color(1f, 1f, 1f, shape * Math.Min(1f, light)));
+                }
+            }
+            tex.Apply();
+            return tex;
+        }
+
+        /// <summary>A round knob with a dark ring and crosshair, so it reads as the scope's control.</summary>
+        public static Texture2D MakeThumb(int size)
+        {
+            var tex = new Texture2D(size, size) { name = "scope_slider_thumb", wrapMode = TextureWrapMode.Clamp };
+            float half = size / 2f;
+            float outer = half - 1f;
+            for (int y = 0; y < size; y++)
+            {
+                for (int x = 0; x < size; x++)
+                {
+                    float dx = x + 0.5f - half, dy = y + 0.5f - half;
+                    float r = MathF.Sqrt(dx * dx + dy * dy);
+                    float shape = Coverage(outer - r);
+                    float ring = Coverage(2.2f - MathF.Abs(r - half * 0.52f));
+                    float cross = r < half * 0.7f ? Math.Max(Coverage(1.2f - MathF.Abs(dx)), Coverage(1.2f - MathF.Abs(dy))) : 0f;
+                    float mark = Math.Max(ring, cross);
+                    // The knob is white to take the image's tint; the marks are dark on it.
+                    float shade = 1f - 0.8f * mark;
+                    float rimLight = 0.85f + 0.15f * (dy / half);
+                    tex.SetPixel(x, y, new Color(shade * rimLight, shade * rimLight, shade * rimLight, shape));
+                }
+            }
+            tex.Apply();
+            return tex;
+        }
+
+        /// <summary>Anti-aliased coverage of a pixel whose centre lies <paramref name="inside"/> pixels inside an edge.</summary>
+        private static float Coverage(float inside) => Math.Clamp(inside + 0.5f, 0f, 1f);
+
+        private static float Disc(float dx, float dy, float radius) => Coverage(radius - MathF.Sqrt(dx * dx + dy * dy));
+
+        private static float SmoothStep(float from, float to, float v)
+        {
+            float t = Math.Clamp((v - from) / (to - from), 0f, 1f);
+            return t * t * (3f - 2f * t);
+        }
+
+        private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    }
+}

@@ -1,0 +1,28 @@
+using Vantage.Game.Content.Art.City;
+using Vantage.Game.Kit;
+
+namespace Vantage.Game.Content.Levels
+{
+    /// <summary>
+    /// The city for a level whose own content is not built yet: the downtown square at the
+    /// level's hour, empty of people, so it can be looked at but not won.
+    /// </summary>
+    public sealed class CityBackdrop : CityLevel
+    {
+        private readonly CityTime _time;
+
+        public CityBackdrop(CityTime time) => _time = time;
+
+        public override CityTime time => _time;
+
+        public override SmoothMouseLook.Constraint lookLimits => new(-80f, 80f, -20f, 50f);
+
+        protected override int seed => 5;
+
+        protected override void Compose(LevelKit kit)
+        {
+            DowntownPlazaSet.Build(kit.city);
+            kit.SetVantage(DowntownPlazaSet.Vantage);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System;
+using System.Collections.Generic;
+using Vantage.Game.Content.Art.City;
+using Vantage.Game.Gameplay;
+using Vantage.Game.Kit;
+using Vantage.Game.Scenes;
+
+namespace Vantage.Game.Content.Levels
+{
+    /// <summary>
+    /// The city levels, registered with the gameplay scene at start-up; every level that has no
+    /// content of its own gets the plain city backdrop, so each level index shows a city.
+    /// </summary>
+    public static class LevelContents
+    {
+        /// <summary>Levels of the plan set at sundown; the manager lights them as day.</summary>
+        public static readonly int[] DuskLevels = { 4, 19, 26 };
+
+        private static readonly Dictionary<int, Func<CityLevel>> _levels = new()
+        {
+            [0] = () => new Level00Plaza(),
+            [1] = () => new Level01BusStop(),
+            [3] = () => new Level03Market(),
+            [9] = () => new Level09Stadium(),
+        };
+
+        /// <summary>The levels that have their own content here.</summary>
+        public static IReadOnlyCollection<int> Levels => _levels.Keys;
+
+        /// <summary>Registers the city levels, and the backdrop wherever nothing else is registered yet.</summary>
+        public static void RegisterAll()
+        {
+            foreach (var (index, make) in _levels) LevelContentRegistry.Register(index, make());
+            for (int i = 0; i < GamePlayManager.LevelCount; i++)
+                if (LevelContentRegistry.Get(i) is null) LevelContentRegistry.Register(i, new CityBackdrop(TimeOf(i)));
+        }
+
+        public static CityTime TimeOf(int levelIndex) =>
+            Array.IndexOf(GamePlaySceneBuilder.NightLevels, levelIndex) >= 0 ? CityTime.Night
+            : Array.IndexOf(DuskLevels, levelIndex) >= 0 ? CityTime.Dusk
+            : CityTime.Day;
+
+        /// <summary>
+        /// The look limits of all levels, index = level, for the look controller's table: each
+        /// registered city level's own, the defaults elsewhere.
+        /// </summary>
+        public static SmoothMouseLook.Constraint[] LookLimits()
+        {
+            var table = new SmoothMouseLook.Constraint[GamePlayManager.LevelCount];
+            for (int i = 0; i < table.Length; i++)
+                table[i] = LevelContentRegistry.Get(i) is CityLevel level ? level.lookLimits : new SmoothMouseLook.Constraint();
+            return table;
+        }
+    }
+}

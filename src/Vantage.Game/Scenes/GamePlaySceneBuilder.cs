@@ -1,0 +1,189 @@
+using System;
+using System.Numerics;
+using Vantage.Engine;
+using Vantage.Game.Content.Audio;
+using Vantage.Game.Gameplay;
+using Vantage.Game.Gameplay.UI;
+using Vantage.Game.Input;
+using Vantage.Game.Kit;
+
+namespace Vantage.Game.Scenes
+{
+    /// <summary>
+    /// The gameplay scene: the manager, the player rig, the thirty level roots with their
+    /// vantage points, the two lighting presets, the screens and the event system. Only the
+    /// level being played is given its content; the other roots stay empty and inactive.
+    /// </summary>
+    public static class GamePlaySceneBuilder
+    {
+        public const string Name = "GamePlayScene";
+
+        /// <summary>Height of the eyes over the vantage point.</summary>
+        public const float EyeHeight = 1.6f;
+
+        /// <summary>The layer the rifle camera draws (the rifle model).</summary>
+        public const int WeaponLayer = 8;
+
+        public const string PlayerTag = "Player";
+
+        /// <summary>Night levels of the level plan; the rest are lit as day (dusk included).</summary>
+        public static readonly int[] NightLevels = { 8, 10, 11, 17, 22, 23, 27, 29 };
+
+        public static void Build()
+        {
+            int n = GamePlayManager.EnsureValidLevelNumber();
+            SoundSetup.AddSoundManager();
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+
+            var ui = GameplayUiBuilder.Build(n);
+
+            var managerGo = new GameObject("GamePlayManager");
+            managerGo.SetActive(false);
+            var manager = managerGo.AddComponent<GamePlayManager>();
+            managerGo.AddComponent<DebugKeys>().manager = manager;
+
+            var rig = BuildRig(ui, manager);
+            BuildLevels(manager, n);
+
+            manager._gamePlayUIManager = ui.hud;
+            manager._levelCompleteScript = ui.complete;
+            manager._levelFailScript = ui.fail;
+            manager._objectiveScript = ui.objective;
+            manager._pauseScript = ui.pause;
+            manager._headerFooterScript = ui.header;
+            manager.loading = ui.loading;
+            manager.dayLight = DayLight();
+            manager.nightLight = NightLight();
+            AddSun(manager._levelsArr[n].GetComponent<LevelScript>()!.isDay);
+
+            // Woken in this order: the screens exist before the manager shows the first of them.
+            ui.root.SetActive(true);
+            rig.SetActive(true);
+            managerGo.SetActive(true);
+        }
+
+        /// <summary>The sun, after the level's content had its say on day or night.</summary>
+        private static void AddSun(bool isDay)
+        {
+            var sun = new GameObject("Sun");
+            var light = sun.AddComponent<Light>();
+            light.type = LightType.Directional;
+            light.color = isDay ? new Color(1f, 0.96f, 0.88f) : new Color(0.55f, 0.62f, 0.85f);
+            light.intensity = isDay ? 1.15f : 0.3f;
+            sun.transform.rotation = MathEx.Euler(isDay ? 50f : 35f, -30f, 0f);
+            RenderSettings.sun = light;
+            RenderSettings.ambientMode = AmbientMode.Trilight;
+        }
+
+        private static GameObject BuildRig(GameplayUi ui, GamePlayManager manager)
+        {
+            var rig = new GameObject("vornFPSMain");
+            rig.SetActive(false);
+
+            var player = new GameObject("Player");
+            player.transform.SetParent(rig.transform, false);
+            player.tag = PlayerTag;
+            var fps = player.AddComponent<FPSPlayer>();
+            var input = player.AddComponent<InputControl>();
+            var weapons = player.AddComponent<PlayerWeapons>();
+            player.AddComponent<WeaponEffects>();
+
+            var cameraGo = new GameObject("MainCamera");
+            cameraGo.transform.SetParent(rig.transform, false);
+            cameraGo.transform.localPosition = new Vector3(0f, EyeHeight, 0f);
+            cameraGo.tag = Camera.MainCameraTag;
+            var world = cameraGo.AddComponent<Camera>();
+            world.fieldOfView = 60f;
+            world.nearClipPlane = 0.2f;
+            world.farClipPlane = 1500f;
+            world.cullingMask = ~(1 << WeaponLayer);
+            cameraGo.AddComponent<AudioListener>();
+
+            var weaponCamGo = new GameObject("WeaponCamera");
+            weaponCamGo.transform.SetParent(cameraGo.transform, false);
+            var weaponCam = weaponCamGo.AddComponent<Camera>();
+            weaponCam.depth = 1f;
+            weaponCam.clearFlags = CameraClearFlags.Depth;
+            weaponCam.fieldOfView = 50f;
+            weaponCam.nearClipPlane = 0.05f;
+            weaponCam.farClipPlane = 10f;
+            weaponCam.cullingMask = 1 << WeaponLayer;
+
+            fps.weaponCameraObj = weaponCamGo;
+            fps.hud = ui.hud;
+            fps.OnDie.AddListener(manager.OnPlayerDeath_AK);
+
+            manager.vornFPSMain = rig;
+            manager.fpsPlayerScript = fps;
+            manager.inputControlHandler = input;
+            manager.playerWeapons = weapons;
+            manager.cameras = new[] { world, weaponCam };
+            return rig;
+        }
+
+        private static void BuildLevels(GamePlayManager manager, int current)
+        {
+            var levels = new GameObject("Levels").transform;
+            var points = new GameObject("VantagePoints").transform;
+            manager._levelsArr = new GameObject[GamePlayManager.LevelCount];
+            manager._playerTransforms = new Transform[GamePlayManager.LevelCount];
+            for (int i = 0; i < GamePlayManager.LevelCount; i++)
+            {
+                var level = new GameObject("Level " + (i + 1));
+                level.SetActive(false);
+                level.transform.SetParent(levels, false);
+                var script = level.AddComponent<LevelScript>();
+                script.isDay = Array.IndexOf(NightLevels, i) < 0;
+                manager._levelsArr[i] = level;
+
+                var point = new GameObject("Vantage " + (i + 1)).transform;
+                point.SetParent(points, false);
+                point.position = EmptyPlaza.VantagePosition;
+                manager._playerTransforms[i] = point;
+
+                if (i != current) continue;
+                var content = LevelContentRegistry.Get(i);
+                if (content is null)
+                {
+                    EmptyPlaza.Build(level.transform, point);
+                    continue;
+                }
+                try
+                {
+                    content.Build(i, level.transform, script, point, manager);
+                }
+                catch (Exception e)
+                {
+                    // A broken level must not take the whole scene with it: the player still gets
+                    // the screens and a way back to the menu.
+                    Debug.LogError($"Level {i} content failed to build: {e}");
+                }
+            }
+        }
+
+        private static AmbientLight_Gradient DayLight() => new()
+        {
+            skyColor = new Color(0.56f, 0.64f, 0.78f),
+            EquatorColor = new Color(0.5f, 0.5f, 0.48f),
+            groundColor = new Color(0.24f, 0.22f, 0.2f),
+            skyBox = Sky("Day Sky", new Color(0.2f, 0.44f, 0.86f), new Color(0.7f, 0.83f, 0.96f), new Color(0.46f, 0.48f, 0.5f)),
+        };
+
+        private static AmbientLight_Gradient NightLight() => new()
+        {
+            skyColor = new Color(0.16f, 0.19f, 0.32f),
+            EquatorColor = new Color(0.36f, 0.26f, 0.16f),
+            groundColor = new Color(0.13f, 0.1f, 0.07f),
+            skyBox = Sky("Night Sky", new Color(0.01f, 0.02f, 0.09f), new Color(0.07f, 0.11f, 0.25f), new Color(0.03f, 0.03f, 0.06f)),
+        };
+
+        private static Material Sky(string name, Color top, Color horizon, Color bottom)
+        {
+            var m = new Material("Skybox/Gradient") { name = name };
+            m.SetColor(RenderSettings.SkyTopProperty, top);
+            m.SetColor(RenderSettings.SkyHorizonProperty, horizon);
+            m.SetColor(RenderSettings.SkyBottomProperty, bottom);
+            return m;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Collections.Generic;
+using System.IO;
+using Xunit;
+
+namespace Vantage.Desktop.Tests
+{
+    /// <summary>What the program does before and without a window.</summary>
+    [Collection("Desktop")]
+    public class CommandLineTests
+    {
+        private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        [Fact]
+        public void WithoutADisplayItSaysSoInOneLineAndExits()
+        {
+            using var tmp = new TempFolder();
+            var r = ProgramRunner.Run(new[] { "--data-dir", tmp.File("data"), "--frames", "5" }, NoDisplay);
+            Assert.Equal(3, r.ExitCode);
+            Assert.Equal("Vantage needs a display: none was found (set DISPLAY or run under xvfb-run)", r.Output.Trim());
+        }
+
+        [Theory]
+        [InlineData("unknown option '--fly'", "--fly")]
+        [InlineData("--level needs a level number from 1 to 30", "--level", "31")]
+        [InlineData("--level needs a level number from 1 to 30", "--level")]
+        [InlineData("--frames needs a positive number", "--frames", "0")]
+        [InlineData("--headless needs --frames N", "--headless")]
+        [InlineData("there is no scene 'nowhere'", "--headless", "--frames", "1", "--scene", "nowhere")]
+        public void BadCommandLinesGetTheUsageAndCodeTwo(string message, params string[] args)
+        {
+            using var tmp = new TempFolder();
+            var all = new List<string>(args) { "--data-dir", tmp.File("data") };
+            var r = ProgramRunner.Run(all, NoDisplay);
+            Assert.Equal(2, r.ExitCode);
+            Assert.Contains(message, r.Output);
+            Assert.Contains("Usage:", r.Output, System.StringComparison.Ordinal);
+        }
+
+        [Fact]
+        public void HeadlessRunsItsFramesWithoutAWindow()
+        {
+            using var tmp = new TempFolder();
+            string data = tmp.File("data");
+            var r = ProgramRunner.Run(new[] { "--headless", "--frames", "120", "--scene", "showcase", "--data-dir", data }, NoDisplay);
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+            string log = File.ReadAllText(Path.Combine(data, "vantage.log"));
+            Assert.Contains("starts in scene 'showcase'", log);
+            Assert.DoesNotContain("[Error]", log);
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Vantage.Engine;
+using Vantage.Game.Characters;
+
+namespace Vantage.Game.Tests.Characters
+{
+    internal sealed class RecordingLaser : Behaviour, ILaserSight
+    {
+        public int resets;
+
+        public void ResetTarget() => resets++;
+    }
+}

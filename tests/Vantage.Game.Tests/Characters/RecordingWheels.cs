@@ -1,0 +1,10 @@
+using Vantage.Engine;
+using Vantage.Game.Characters;
+
+namespace Vantage.Game.Tests.Characters
+{
+    internal sealed class RecordingWheels : Behaviour, IVehicleWheels
+    {
+        public bool isActive { get; set; } = true;
+    }
+}
