@@ -13,7 +13,7 @@ namespace Vantage.Desktop
 
   --data-dir DIR       keep preferences, the log and screenshots in DIR
                        (default: $VANTAGE_DATA_DIR, else $XDG_DATA_HOME/vantage, else ~/.local/share/vantage)
-  --level N            start level N (1..30) directly
+  --level N            start the level of index N (0..29: 0 is chapter 1, level 1) directly
   --scene NAME         start in the scene NAME (LoadingScene, GameScene, GamePlayScene, SplashScene, showcase)
   --frames N           quit after N frames
   --screenshot FILE    save the last frame as a PNG picture in FILE and quit (after --frames N, default 30)
@@ -21,10 +21,13 @@ namespace Vantage.Desktop
   --autoplay           let the bot play
   --headless           run without a window (needs --frames N, --bench or --autoplay)
   --mute               no sound
+  --debug-keys         K kills the first target with a body shot, H with a head shot (for trying levels)
   --help               show this text";
 
         public string? DataDir { get; private set; }
         public int? Level { get; private set; }
+
+        public bool DebugKeys { get; private set; }
         public string? Scene { get; private set; }
         public int? Frames { get; private set; }
         public string? Screenshot { get; private set; }
@@ -61,7 +64,7 @@ namespace Vantage.Desktop
                         if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
                         break;
                     case "--level":
-                        if (!TryInt(Value(), 1, LevelCount, out int level)) { error = $"--level needs a level number from 1 to {LevelCount}"; return null; }
+                        if (!TryInt(Value(), 0, LevelCount - 1, out int level)) { error = $"--level needs a level index from 0 to {LevelCount - 1}"; return null; }
                         o.Level = level;
                         break;
                     case "--scene":
@@ -80,6 +83,7 @@ namespace Vantage.Desktop
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--mute": o.Mute = true; break;
+                    case "--debug-keys": o.DebugKeys = true; break;
                     default:
                         error = $"unknown option '{a}'";
                         return null;

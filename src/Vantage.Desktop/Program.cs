@@ -63,6 +63,7 @@ namespace Vantage.Desktop
                     return ExitUsage;
                 }
                 QualityStore.Restore();
+                if (o.DebugKeys) Vantage.Game.Gameplay.DebugKeys.forceEnabled = true;
                 if (o.Autoplay) Debug.LogWarning("--autoplay: the bot is not part of this build yet; the game runs without it");
                 Debug.Log($"Vantage starts in scene '{scene}', data folder {dataDir}");
                 return o.Headless ? HeadlessHost.Run(o, scene) : WindowHost.Run(o, scene);
@@ -83,7 +84,7 @@ namespace Vantage.Desktop
             error = "";
             if (o.Level.HasValue)
             {
-                SessionManager.currentLevelNumber = o.Level.Value - 1;
+                SessionManager.currentLevelNumber = o.Level.Value;
                 return LevelScene;
             }
             string name = o.Scene ?? FirstScene;

@@ -21,8 +21,8 @@ namespace Vantage.Desktop.Tests
 
         [Theory]
         [InlineData("unknown option '--fly'", "--fly")]
-        [InlineData("--level needs a level number from 1 to 30", "--level", "31")]
-        [InlineData("--level needs a level number from 1 to 30", "--level")]
+        [InlineData("--level needs a level index from 0 to 29", "--level", "30")]
+        [InlineData("--level needs a level index from 0 to 29", "--level")]
         [InlineData("--frames needs a positive number", "--frames", "0")]
         [InlineData("--headless needs --frames N", "--headless")]
         [InlineData("there is no scene 'nowhere'", "--headless", "--frames", "1", "--scene", "nowhere")]

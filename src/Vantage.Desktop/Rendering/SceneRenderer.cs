@@ -143,9 +143,11 @@ namespace Vantage.Desktop.Rendering
                     Raylib.ClearBackground(GlSpace.ToRaylib(horizon.WithAlpha(1f)));
                     if (!_lit.IsCustom)
                     {
-                        // Without the shader the sky is a flat gradient behind the view.
+                        // Without the shader the sky is a flat gradient behind the view, drawn in window coordinates.
+                        Rlgl.Viewport(0, 0, rw, rh);
                         Raylib.DrawRectangleGradientV(vx, rh - vy - vh, vw, vh, GlSpace.ToRaylib(top.WithAlpha(1f)), GlSpace.ToRaylib(horizon.WithAlpha(1f)));
                         Rlgl.DrawRenderBatchActive();
+                        Rlgl.Viewport(vx, vy, vw, vh);
                     }
                     break;
                 case CameraClearFlags.SolidColor:
@@ -194,7 +196,7 @@ namespace Vantage.Desktop.Rendering
                 _visibleBatches.Add(new BatchDistance(i, b.bounds.SqrDistance(camPos)));
             }
             // Near first: the depth test then spares the far pixels their shading.
-            _visibleBatches.Sort(BatchDistance.NearFirst);
+            SmallSort.Sort(_visibleBatches, BatchDistance.NearFirst);
             foreach (var v in _visibleBatches)
             {
                 var b = batches[v.index];
@@ -237,7 +239,7 @@ namespace Vantage.Desktop.Rendering
         private void DrawTransparent()
         {
             if (_transparent.Count == 0) return;
-            _transparent.Sort(TransparentItem.BackToFront);
+            SmallSort.Sort(_transparent, TransparentItem.BackToFront);
             foreach (var item in _transparent)
             {
                 var r = item.renderer;

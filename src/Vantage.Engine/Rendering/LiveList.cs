@@ -3,12 +3,6 @@ using System.Collections.Generic;
 
 namespace Vantage.Engine
 {
-    /// <summary>A member of a <see cref="LiveList{T}"/>: it remembers its own slot so leaving costs no search.</summary>
-    internal interface ILiveMember
-    {
-        int liveSlot { get; set; }
-    }
-
     /// <summary>
     /// The enabled members of one kind, for the host to draw. Removal moves the last member into
     /// the gap unless the list is ordered (cameras, lights), where enabling order matters.

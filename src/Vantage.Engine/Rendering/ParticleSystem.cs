@@ -15,7 +15,9 @@ namespace Vantage.Engine
     {
         public const float Gravity = 9.81f;
 
-        private static uint _seedCounter = 0x9E3779B9u;
+        private const uint FirstSeed = 0x9E3779B9u;
+
+        private static uint _seedCounter = FirstSeed;
 
         [NonSerialized] private int _liveSlot = -1;
         [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
@@ -27,6 +29,9 @@ namespace Vantage.Engine
         [NonSerialized] private float _budgetCarry;
         [NonSerialized] private uint _rng;
         [NonSerialized] private ParticleSystemRenderer? _renderer;
+
+        // Emitters without their own seed are seeded in creation order, the same way in every run.
+        static ParticleSystem() { EngineReset.Register(static () => _seedCounter = FirstSeed); }
 
         /// <summary>Seconds each particle lives.</summary>
         public MinMaxCurve startLifetime { get; set; } = 5f;

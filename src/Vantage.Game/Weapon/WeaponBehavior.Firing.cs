@@ -113,11 +113,7 @@ namespace Vantage.Game.Weapon
         {
             RaiseFireOneShot();
             hitCount = 0;
-            if (useWeaponKick)
-            {
-                PlayWeaponClip(FireClip, fireAnimSpeed, fireAnimFadeSpeed);
-                WeaponKick();
-            }
+            if (useWeaponKick) PlayWeaponClip(FireClip, fireAnimSpeed, fireAnimFadeSpeed);
             if (doReload)
             {
                 bulletsLeft--;
@@ -127,12 +123,15 @@ namespace Vantage.Game.Weapon
             {
                 ammo--;
             }
-            if (projectileCount <= 0) yield break;
             for (int i = 0; i < projectileCount; i++)
             {
                 direction = SprayDirection();
                 CastProjectile();
             }
+            // The rifle rides on the camera, so the kick comes after the rays: kicked first, the
+            // camera would carry this very shot a degree or two above where the scope was laid.
+            if (useWeaponKick) WeaponKick();
+            yield break;
         }
 
         private void CastProjectile()

@@ -202,7 +202,7 @@ namespace Vantage.Game.Weapon
         [NonSerialized] public LayerMask liquidMask;
 
         /// <summary>Cartridges are loaded a few at a time rather than a magazine at once.</summary>
-        public bool isShellByShell => bulletsToReload != bulletsPerClip;
+        public bool isShellByShell => bulletsToReload < bulletsPerClip;
 
         /// <summary>The rig's reload flag (kept here when the rig has no zoom holder).</summary>
         public bool reloading

@@ -56,20 +56,23 @@ namespace Vantage.Game.Tests.Input
         public void A_reload_while_zoomed_shows_the_rifle_for_its_wait_and_the_scope_again_after_it()
         {
             using var rig = new ControlsRig();
+            rig.rifle.bulletsLeft = 3;
+            rig.rifle.ammo = 60;
+            // Reloads are honoured once the level has run a moment.
+            rig.host.RunFor(2.2f);
             rig.slider.SetValue(0.6f);
             rig.host.Tick(2);
             Assert.True(rig.fps.zoomed);
 
-            rig.ironsights.reloading = true;
-            rig.extension.WeaponBehavior_onReloadingWeapon(true);
+            rig.host.PressKey(KeyCode.R);
             rig.host.Tick(2);
+            Assert.True(rig.ironsights.reloading);
             Assert.False(rig.overlayShown);
             Assert.True(rig.weaponCamera.activeSelf);
             Assert.False(rig.fps.zoomed);
 
-            rig.ironsights.reloading = false;
-            rig.extension.WeaponBehavior_onReloadingWeapon(false);
-            rig.host.Tick(2);
+            rig.host.RunFor(rig.rifle.reloadTime + 0.1f);
+            Assert.False(rig.ironsights.reloading);
             Assert.True(rig.overlayShown);
             Assert.False(rig.weaponCamera.activeSelf);
             // The slider is still up, so the rig zooms again.

@@ -86,6 +86,24 @@ namespace Vantage.Game.Content.Levels
             return path;
         }
 
+        /// <summary>
+        /// A closed loop through <paramref name="points"/> that begins at the point numbered
+        /// <paramref name="start"/>, and runs the other way round when <paramref name="reverse"/>
+        /// is set: several people can share one round without walking in step.
+        /// </summary>
+        public PathManager AddLoop(string name, int start, bool reverse, params Vector3[] points)
+        {
+            if (points is null || points.Length < 2) throw new ArgumentException($"loop '{name}' needs two waypoints or more", nameof(points));
+            var ordered = new Vector3[points.Length];
+            int n = points.Length;
+            for (int i = 0; i < n; i++)
+            {
+                int k = reverse ? start - i : start + i;
+                ordered[i] = points[((k % n) + n) % n];
+            }
+            return AddPath(name, ordered);
+        }
+
         /// <summary>A civilian drawn from <see cref="crowd"/> with the engine's seeded random source.</summary>
         public PersonLook Civilian() => PersonLooks.RandomCivilian(crowd);
 
@@ -122,10 +140,11 @@ namespace Vantage.Game.Content.Levels
 
         /// <summary>
         /// The level's target: an enemy on the kill-shot layer who walks his loop like everyone
-        /// else until the level is alerted, then runs <paramref name="escape"/>; reaching its
-        /// end is an escape. <paramref name="headshotOnly"/> makes a body-shot kill fail the level.
+        /// else until the level is alerted, then runs <paramref name="escape"/> (first along his
+        /// loop to <paramref name="exitWaypoint"/> when one is given); reaching its end is an
+        /// escape. <paramref name="headshotOnly"/> makes a body-shot kill fail the level.
         /// </summary>
-        public CharacterBehaviour SpawnTarget(string name, PersonLook look, PathManager loop, PathManager escape, int timeBeforeWalk = 0,
+        public CharacterBehaviour SpawnTarget(string name, PersonLook look, PathManager loop, PathManager escape, int exitWaypoint = -1, int timeBeforeWalk = 0,
             bool headshotOnly = false, float walkSpeed = WalkSpeed, float runSpeed = EscapeSpeed)
         {
             ArgumentNullException.ThrowIfNull(loop);
@@ -145,6 +164,8 @@ namespace Vantage.Game.Content.Levels
             route.character = c;
             route.mover = mover;
             route.escapePath = escape;
+            route.loop = loop;
+            route.exitWaypoint = exitWaypoint;
             return c;
         }
 

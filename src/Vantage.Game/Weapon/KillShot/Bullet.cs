@@ -39,6 +39,9 @@ namespace Vantage.Game.Weapon.KillShot
         /// <summary>Real seconds after a stray contact before the bullet is removed.</summary>
         public const float RemovalDelay = 3f;
 
+        /// <summary>Physics steps after arriving at the hit point in which the target's contact is awaited.</summary>
+        public const int ArrivalGraceSteps = 3;
+
         /// <summary>Seconds after the impact before the bullet's visible parts are destroyed.</summary>
         public const float PartsLifetime = 3f;
 
@@ -108,11 +111,18 @@ namespace Vantage.Game.Weapon.KillShot
             var creepPoint = start + u * (d - d / 1.1f);
             Tween.MoveTo(gameObject, creepPoint, CreepDuration);
             Tween.MoveTo(gameObject, creepPoint, HoldDuration, HoldDelay);
-            // The flight normally ends in the target's collider; should no contact come of it, arriving is the impact.
-            Tween.MoveTo(gameObject, hit.point, FlightDuration, FlightDelay).OnComplete(() =>
-            {
-                if (!isTargetHit) TargetHit(null);
-            });
+            Tween.MoveTo(gameObject, hit.point, FlightDuration, FlightDelay).OnComplete(() => StartCoroutine(ImpactIfUntouched()));
+        }
+
+        /// <summary>
+        /// The flight ends in the target's collider, whose contact the next physics steps report;
+        /// should none come (the collider gone or moved), arriving is the impact, so that the
+        /// level is never left waiting for a kill that cannot happen.
+        /// </summary>
+        private IEnumerator ImpactIfUntouched()
+        {
+            for (int i = 0; i < ArrivalGraceSteps; i++) yield return new WaitForFixedUpdate();
+            if (!isTargetHit) TargetHit(null);
         }
 
         /// <summary>The bullet leaves from inside the shooter's rig, which it must not take for an obstacle.</summary>

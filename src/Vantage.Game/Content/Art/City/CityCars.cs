@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
 
@@ -57,28 +58,27 @@ namespace Vantage.Game.Content.Art.City
             float z0 = -sizeZ * 0.5f + (sizeZ - rows * block) * 0.5f;
             int bays = (int)((sizeX - 4f) / bayW);
             float x0 = -bays * bayW * 0.5f;
-            var go = set.Emit("Car Park", centre, yaw, b);
+            var cars = new List<(Vector3 at, float yaw)>();
             for (int r = 0; r < rows; r++)
             {
                 float zBack = z0 + r * block;
-                foreach (var (zLine, face) in new[] { (zBack, 0f), (zBack + block, 180f) })
+                foreach (var (zLine, nose) in new[] { (zBack, -1f), (zBack + block, 1f) })
                 {
-                    float zCar = face == 0f ? zLine + bayL * 0.5f : zLine - bayL * 0.5f;
-                    float zPaint = face == 0f ? zLine + bayL * 0.5f : zLine - bayL * 0.5f;
+                    // Bays reach from the row's outer edge toward its aisle; cars park nose to the edge.
+                    float zMid = zLine - nose * bayL * 0.5f;
                     for (int i = 0; i <= bays; i++)
-                        b.Floor(new Vector3(x0 + i * bayW, 0.05f, zPaint), 0.12f, bayL, CityColors.LaneWhite);
+                        b.Floor(new Vector3(x0 + i * bayW, 0.05f, zMid), 0.12f, bayL, CityColors.LaneWhite);
                     for (int i = 0; i < bays; i++)
-                    {
-                        if (!set.Chance(fill)) continue;
-                        var local = new Vector3(x0 + (i + 0.5f) * bayW, 0f, zCar);
-                        var world = go.transform.TransformPoint(local) - set.root.position;
-                        var kind = set.Chance(0.12f) ? Kind.Van : set.Chance(0.4f) ? Kind.Hatchback : Kind.Saloon;
-                        set.ParkedCar(world, yaw + (face == 0f ? 180f : 0f) + set.Range(-3f, 3f), kind: kind);
-                    }
+                        if (set.Chance(fill)) cars.Add((new Vector3(x0 + (i + 0.5f) * bayW, 0f, zMid), nose > 0f ? 0f : 180f));
                 }
             }
-            // The paint was added after the renderer was made; give it the finished mesh.
-            go.GetComponent<MeshRenderer>()!.mesh = b.ToMesh("Car Park");
+            var go = set.Emit("Car Park", centre, yaw, b);
+            foreach (var (at, carYaw) in cars)
+            {
+                var local = set.root.InverseTransformPoint(go.transform.TransformPoint(at));
+                var kind = set.Chance(0.12f) ? Kind.Van : set.Chance(0.4f) ? Kind.Hatchback : Kind.Saloon;
+                set.ParkedCar(local, yaw + carYaw + set.Range(-3f, 3f), kind: kind);
+            }
             return go;
         }
 

@@ -78,7 +78,7 @@ namespace Vantage.Game.Content.Art.City
         public static readonly Color[] Awning =
         {
             new(0.70f, 0.18f, 0.16f), new(0.16f, 0.44f, 0.30f), new(0.82f, 0.60f, 0.16f), new(0.40f, 0.22f, 0.42f),
-            new(0.20f, 0.36f, 0.52f), new(0.86f, 0.84f, 0.78f),
+            new(0.20f, 0.36f, 0.52f), new(0.30f, 0.30f, 0.34f),
         };
 
         public static readonly Color[] CarPaint =

@@ -62,7 +62,7 @@ namespace Vantage.Game.Content.Art.Scope
             float fine = Math.Max(1f, size * 0.0022f) / 2f;
             float post = size * 0.011f / 2f;
             float dot = size * 0.0065f;
-            float centre = size * 0.0035f;
+            float centre = size * 0.0045f;
             float rim = size * 0.018f;
             float spacing = radius * MilDotSpacing;
             var pixels = tex.pixels;
@@ -75,7 +75,7 @@ namespace Vantage.Game.Content.Art.Scope
                     float r = MathF.Sqrt(dx * dx + dy * dy);
                     float r0 = 0f, g0 = 0f, b0 = 0f;
                     // Black everywhere outside the glass; inside, the shadow deepens toward the tube.
-                    float outside = Coverage(radius - r);
+                    float outside = Coverage(r - radius);
                     float vignette = SmoothStep(radius * 0.55f, radius, r) * 0.55f;
                     float a = Math.Max(outside, vignette);
                     float rimShade = Coverage(r - (radius - rim)) * (1f - outside);
@@ -90,13 +90,17 @@ namespace Vantage.Game.Content.Art.Scope
                             Coverage(post - ay) * Coverage(ax - radius * PostStart),
                             Coverage(post - ax) * Coverage(ay - radius * PostStart));
                         float dotCover = 0f;
-                        for (int i = 1; i <= MilDots; i++)
+                        // Dots sit on the axes: only pixels near one need to look for them.
+                        if (ax <= dot + 1f || ay <= dot + 1f)
                         {
-                            float d = i * spacing;
-                            dotCover = Math.Max(dotCover, Disc(dx - d, dy, dot));
-                            dotCover = Math.Max(dotCover, Disc(dx + d, dy, dot));
-                            dotCover = Math.Max(dotCover, Disc(dx, dy - d, dot));
-                            dotCover = Math.Max(dotCover, Disc(dx, dy + d, dot));
+                            for (int i = 1; i <= MilDots; i++)
+                            {
+                                float d = i * spacing;
+                                dotCover = Math.Max(dotCover, Disc(dx - d, dy, dot));
+                                dotCover = Math.Max(dotCover, Disc(dx + d, dy, dot));
+                                dotCover = Math.Max(dotCover, Disc(dx, dy - d, dot));
+                                dotCover = Math.Max(dotCover, Disc(dx, dy + d, dot));
+                            }
                         }
                         float reticle = Math.Max(lineCover, Math.Max(postCover, dotCover));
                         a = a + (1f - a) * reticle;
