@@ -1,6 +1,8 @@
 using System;
 using System.Diagnostics;
 using Vantage.Engine;
+using Vantage.Game.Autoplay;
+using Vantage.Game.State;
 
 namespace Vantage.Desktop
 {
@@ -22,9 +24,16 @@ namespace Vantage.Desktop
                 InputDevice.SetScreenSize(WindowHost.Width, WindowHost.Height);
                 SceneManager.LoadNow(firstScene);
                 if (o.Bench) return Bench();
+                var bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber) : null;
                 int limit = o.Frames ?? SafetyFrames;
-                for (int frame = 0; frame < limit && !Application.QuitRequested; frame++) EngineLoop.Tick(Step);
-                return 0;
+                int frame = 0;
+                for (; frame < limit && !Application.QuitRequested; frame++)
+                {
+                    bot?.BeforeTick();
+                    if (bot is { finished: true }) break;
+                    EngineLoop.Tick(Step);
+                }
+                return bot is null ? 0 : AutoplayReport.Finish(bot, o, frame, frame * Step);
             }
             finally
             {

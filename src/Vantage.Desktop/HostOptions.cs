@@ -18,7 +18,8 @@ namespace Vantage.Desktop
   --frames N           quit after N frames
   --screenshot FILE    save the last frame as a PNG picture in FILE and quit (after --frames N, default 30)
   --bench              measure the frame cost of the starting scene, print it and quit
-  --autoplay           let the bot play
+  --autoplay           let the bot play the level given by --level N; it prints
+                       ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
   --mute               no sound
   --debug-keys         K kills the first target with a body shot, H with a head shot (for trying levels)
@@ -93,6 +94,7 @@ namespace Vantage.Desktop
             if (o.Level.HasValue && o.Scene is not null) { error = "--level and --scene cannot be used together"; return null; }
             if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
             if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }
+            if (o.Autoplay && !o.Level.HasValue) { error = "--autoplay needs --level N, the level the bot plays"; return null; }
             if (o.Screenshot is not null && !o.Frames.HasValue) o.Frames = DefaultScreenshotFrames;
             return o;
         }

@@ -64,7 +64,7 @@ namespace Vantage.Desktop
                 }
                 QualityStore.Restore();
                 if (o.DebugKeys) Vantage.Game.Gameplay.DebugKeys.forceEnabled = true;
-                if (o.Autoplay) Debug.LogWarning("--autoplay: the bot is not part of this build yet; the game runs without it");
+                if (o.Autoplay) AutoplayReport.QuietConsole();
                 Debug.Log($"Vantage starts in scene '{scene}', data folder {dataDir}");
                 return o.Headless ? HeadlessHost.Run(o, scene) : WindowHost.Run(o, scene);
             }

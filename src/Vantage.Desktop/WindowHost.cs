@@ -3,6 +3,8 @@ using System.Diagnostics;
 using Raylib_cs;
 using Vantage.Desktop.Rendering;
 using Vantage.Engine;
+using Vantage.Game.Autoplay;
+using Vantage.Game.State;
 
 namespace Vantage.Desktop
 {
@@ -17,6 +19,9 @@ namespace Vantage.Desktop
         public const int Height = 720;
         private const int BenchWarmupFrames = 60;
         private const int BenchFrames = 300;
+
+        /// <summary>The bot of --autoplay, which writes the devices after the poller and before the tick.</summary>
+        private static AutoplayBot? _bot;
 
         public static int Run(HostOptions o, string firstScene)
         {
@@ -47,6 +52,7 @@ namespace Vantage.Desktop
                 SceneManager.sceneLoaded += renderer.OnSceneLoaded;
                 SyncScreenSize();
                 SceneManager.LoadNow(firstScene);
+                _bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber) : null;
                 return o.Bench ? Bench(renderer) : Loop(o, renderer, unpaced);
             }
             finally
@@ -64,6 +70,8 @@ namespace Vantage.Desktop
                 Frame(renderer, fixedStep ? 1f / 60f : Raylib.GetFrameTime(), out _, out _);
                 frame++;
                 bool last = o.Frames.HasValue && frame >= o.Frames.Value;
+                // The bot's run ends at its result screen, or at the headless host's time limit when no frame count was given.
+                if (_bot is not null && (_bot.finished || (!o.Frames.HasValue && frame >= HeadlessHost.SafetyFrames))) last = true;
                 if (last && o.Screenshot is not null && !ScreenshotWriter.Save(o.Screenshot))
                 {
                     Raylib.EndDrawing();
@@ -73,7 +81,7 @@ namespace Vantage.Desktop
                 Raylib.EndDrawing();
                 if (last) break;
             }
-            return 0;
+            return _bot is null ? 0 : AutoplayReport.Finish(_bot, o, frame, Time.unscaledTime);
         }
 
         /// <summary>Runs one frame up to the end of drawing; the caller ends it with EndDrawing.</summary>
@@ -81,6 +89,7 @@ namespace Vantage.Desktop
         {
             // The poller also hands the engine the window's size for this frame.
             Peers.PollInput();
+            _bot?.BeforeTick();
             long t0 = Stopwatch.GetTimestamp();
             EngineLoop.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();

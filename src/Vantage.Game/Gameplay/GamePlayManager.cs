@@ -10,6 +10,7 @@ using Vantage.Game.Kit;
 using Vantage.Game.Services;
 using Vantage.Game.State;
 using Vantage.Game.Weapon;
+using Vantage.Game.Weapon.Laser;
 
 namespace Vantage.Game.Gameplay
 {
@@ -122,6 +123,8 @@ namespace Vantage.Game.Gameplay
             WeaponBehavior.OnFirstShotMissed += WeaponBehavior_OnFirstShotMissed;
             WeaponBehavior.BulletTimeEffect += WeaponBehavior_BulletTimeEffect;
             CharacterBehaviour.OnCharacterEscaped += CharacterBehaviour_OnCharacterEscaped;
+            CharacterDamage.OnCharacterDied += CharacterDamage_OnCharacterDied;
+            LaserScopeCSharp.OnCharacterDied += OnPlayerDeath_Sniper;
         }
 
         public override void OnDisable()
@@ -138,6 +141,8 @@ namespace Vantage.Game.Gameplay
             WeaponBehavior.OnFirstShotMissed -= WeaponBehavior_OnFirstShotMissed;
             WeaponBehavior.BulletTimeEffect -= WeaponBehavior_BulletTimeEffect;
             CharacterBehaviour.OnCharacterEscaped -= CharacterBehaviour_OnCharacterEscaped;
+            CharacterDamage.OnCharacterDied -= CharacterDamage_OnCharacterDied;
+            LaserScopeCSharp.OnCharacterDied -= OnPlayerDeath_Sniper;
         }
 
         public override void Start()

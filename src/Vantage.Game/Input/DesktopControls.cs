@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Gameplay.UI;
 using Vantage.Game.Kit;
@@ -9,12 +11,14 @@ namespace Vantage.Game.Input
 {
     /// <summary>
     /// The desktop's way into the touch controls, on the player object. While a level is being
-    /// played the cursor is captured (a setting, on by default) and the mouse turns the view
-    /// through the drag relay, as a drag of the look surface would; the wheel moves the zoom
-    /// slider a notch at a time and the right button takes it to the bottom and back to where
-    /// it was; the gamepad's right stick looks and its D-pad steps the zoom. Left button fire
-    /// and R reload come through the named buttons the input mapper reads; Esc is the
-    /// gameplay manager's.
+    /// played, a click on the view (not on a control) captures the cursor (a setting, on by
+    /// default); the captured mouse turns the view through the drag relay as a drag of the look
+    /// surface would, and its left button is the "Fire" button. Pausing, the end of the level or
+    /// anything that stops the clock lets the cursor go, so the screens' buttons can be clicked,
+    /// and the next click on the view takes it again. The wheel moves the zoom slider a notch at a
+    /// time and the right button takes it to the bottom and back to where it was; the gamepad's
+    /// right stick looks and its D-pad steps the zoom. R reload comes through the named button the
+    /// input mapper reads; Esc is the gameplay manager's.
     /// </summary>
     public class DesktopControls : Behaviour
     {
@@ -41,6 +45,9 @@ namespace Vantage.Game.Input
 
         [NonSerialized] private float _zoomBackTo;
         [NonSerialized] private bool _capturing;
+        [NonSerialized] private bool _wantCapture;
+        [NonSerialized] private int _nextSearchFrame;
+        [NonSerialized] private readonly List<RaycastResult> _hits = new();
 
         public static bool captureCursor
         {
@@ -73,7 +80,8 @@ namespace Vantage.Game.Input
         public override void Update()
         {
             bool play = playing;
-            SetCapture(play && captureCursor);
+            if (!play || !captureCursor) _wantCapture = false;
+            else if (!_capturing && In.GetMouseButtonDown(0) && PressIsOnView()) _wantCapture = true;
             if (!play) return;
 
             if (touchScriptNavy != null)
@@ -103,6 +111,21 @@ namespace Vantage.Game.Input
             if (In.GetButtonDown("Zoom")) ToggleZoom();
         }
 
+        // The lock lands after every Update of the frame, so the click that captures the cursor
+        // is not also read as a shot by the captured "Fire" button.
+        public override void LateUpdate() => SetCapture(_wantCapture);
+
+        /// <summary>Whether the mouse went down on the look surface rather than on a control.</summary>
+        private bool PressIsOnView()
+        {
+            var controls = GameUiControllerScript.instance;
+            var system = EventSystem.current;
+            if (controls == null || controls.CameraControl == null || system == null) return false;
+            var at = In.mousePosition;
+            system.RaycastAll(new Vector2(at.X, at.Y), _hits);
+            return _hits.Count > 0 && _hits[0].gameObject == controls.CameraControl;
+        }
+
         /// <summary>The right button: down to the bottom, remembering the zoom, or back up to it.</summary>
         public void ToggleZoom()
         {
@@ -125,6 +148,7 @@ namespace Vantage.Game.Input
 
         public override void OnDisable()
         {
+            _wantCapture = false;
             if (_capturing) SetCapture(false);
         }
 
@@ -132,6 +156,9 @@ namespace Vantage.Game.Input
         private void FindParts()
         {
             if (hud != null && slider != null && touchScriptNavy != null) return;
+            // A scene that lacks one of them is searched twice a second, not every frame.
+            if (Time.frameCount < _nextSearchFrame) return;
+            _nextSearchFrame = Time.frameCount + 30;
             var controls = GameUiControllerScript.instance;
             if (controls != null)
             {

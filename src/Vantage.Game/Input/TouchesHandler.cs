@@ -25,7 +25,7 @@ namespace Vantage.Game.Input
 
         public void OnBeginDrag(PointerEventData eventData)
         {
-            if (ZebFPSTouchesHandler.verboseLog) Debug.Log("TouchesHandler OnBeginDrag");
+            Debug.Log("TouchesHandler OnBeginDrag");
             SetLookSurfaceHitTesting(false);
             if (THonDragBegin == null) return;
             Time.timeScale = 1f;
@@ -34,6 +34,7 @@ namespace Vantage.Game.Input
 
         public void OnDrag(PointerEventData eventData)
         {
+            if (ZebFPSTouchesHandler.verboseLog) Debug.Log("TouchesHandler OnDrag");
             SetLookSurfaceHitTesting(false);
             if (THonDrag == null) return;
             Time.timeScale = 1f;
@@ -42,7 +43,7 @@ namespace Vantage.Game.Input
 
         public void OnEndDrag(PointerEventData eventData)
         {
-            if (ZebFPSTouchesHandler.verboseLog) Debug.Log("TouchesHandler OnEndDrag");
+            Debug.Log("TouchesHandler OnEndDrag");
             if (THonDragEnd == null) return;
             Time.timeScale = 1f;
             THonDragEnd(eventData);

@@ -14,7 +14,7 @@ namespace Vantage.Game.Input
         public static event TouchDelegate? onTouchMovEvent;
         public static event TouchDelegate? onTouchEndEvent;
 
-        /// <summary>Writes a line for every drag event; off by default, since drags come every frame.</summary>
+        /// <summary>Also writes a line for every drag step, not only at a drag's start and end.</summary>
         public static bool verboseLog;
 
         static ZebFPSTouchesHandler() => EngineReset.Register(() =>
@@ -29,7 +29,7 @@ namespace Vantage.Game.Input
         {
             Time.timeScale = 1f;
             SetSliderHitTesting(false);
-            if (verboseLog) Debug.Log("ZebFPSTouchesHandler OnBeginDrag " + eventData.position);
+            Debug.Log("ZebFPSTouchesHandler OnBeginDrag " + eventData.position);
             onTouchBeginEvent?.Invoke(eventData.position);
         }
 
@@ -44,7 +44,7 @@ namespace Vantage.Game.Input
         public override void OnEndDrag(PointerEventData eventData)
         {
             Time.timeScale = 1f;
-            if (verboseLog) Debug.Log("ZebFPSTouchesHandler OnEndDrag " + eventData.position);
+            Debug.Log("ZebFPSTouchesHandler OnEndDrag " + eventData.position);
             onTouchEndEvent?.Invoke(eventData.position);
         }
 

@@ -14,8 +14,8 @@ namespace Vantage.Game.Tests.Input
     /// <summary>
     /// The gameplay HUD with the touch controls installed, a player rig with the look installed
     /// and one rifle with its zoom extension, as the gameplay scene puts them together; the
-    /// slider's events are recorded. Touch tests use finger 1, since the captured cursor takes
-    /// the mouse away from the interface while a level runs.
+    /// slider's events are recorded. Touch tests use finger 1, as a phone would; the mouse is
+    /// finger 0 until a click on the view captures it.
     /// </summary>
     internal sealed class ControlsRig : IDisposable
     {
@@ -42,9 +42,11 @@ namespace Vantage.Game.Tests.Input
         public readonly List<bool> zoomBg = new();
         public int tutorials;
 
-        public ControlsRig(bool captureCursor = true, SmoothMouseLook.Constraint[]? limits = null, int level = 0)
+        public ControlsRig(bool captureCursor = true, SmoothMouseLook.Constraint[]? limits = null, int level = 0,
+            SmoothMouseLook.Constraint? levelAsks = null)
         {
             host = new TestHost();
+            if (levelAsks != null) LookLimits.Set(level, levelAsks.minX, levelAsks.maxX, levelAsks.minY, levelAsks.maxY);
             SessionManager.currentLevelNumber = level;
             DesktopControls.captureCursor = captureCursor;
             SliderController.onSliderValueChange += values.Add;
@@ -111,6 +113,9 @@ namespace Vantage.Game.Tests.Input
             var from = thumbCentre;
             host.Drag(from, from + new Vector2(0f, dy), frames, Finger);
         }
+
+        /// <summary>A mouse click on the view, which captures the cursor when the setting allows.</summary>
+        public void ClickView() => host.Click(LookPoint.X, LookPoint.Y);
 
         public void DragLook(Vector2 delta, int frames = 10) => host.Drag(LookPoint, LookPoint + delta, frames, Finger);
 

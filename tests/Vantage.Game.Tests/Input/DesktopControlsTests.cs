@@ -11,6 +11,11 @@ namespace Vantage.Game.Tests.Input
         public void The_captured_mouse_turns_the_view_as_a_drag_does_and_is_let_go_when_the_game_stops()
         {
             using var rig = new ControlsRig();
+            // A click on a control leaves the mouse a pointer; a click on the view captures it.
+            rig.host.Tap(rig.ui.reloadButton);
+            rig.host.Tick();
+            Assert.Equal(CursorLockMode.None, Cursor.lockState);
+            rig.ClickView();
             Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
             rig.host.MouseDelta(100f, 0f);
             // Half a drag pixel per mouse pixel, at 5 drag pixels per degree.
@@ -24,8 +29,11 @@ namespace Vantage.Game.Tests.Input
             rig.host.MouseDelta(100f, 0f);
             Assert.Equal(10f, rig.look.rotationX, 3);
 
+            // Back in play, the cursor waits for the next click on the view.
             Time.timeScale = 1f;
             rig.host.Tick();
+            Assert.Equal(CursorLockMode.None, Cursor.lockState);
+            rig.ClickView();
             Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
             rig.ui.hud.gameObject.SetActive(false);
             rig.host.Tick();
@@ -36,7 +44,7 @@ namespace Vantage.Game.Tests.Input
         public void With_capture_off_the_mouse_stays_a_pointer_and_drags_the_look_surface()
         {
             using var rig = new ControlsRig(captureCursor: false);
-            rig.host.Tick();
+            rig.ClickView();
             Assert.Equal(CursorLockMode.None, Cursor.lockState);
             rig.host.Drag(ControlsRig.LookPoint, ControlsRig.LookPoint + new System.Numerics.Vector2(110f, 0f), 11);
             Assert.Equal(20f, rig.look.rotationX, 3);

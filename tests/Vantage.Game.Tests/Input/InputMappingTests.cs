@@ -25,7 +25,13 @@ namespace Vantage.Game.Tests.Input
             Assert.False(rig.input.fireHold);
 
             // The left mouse button of the captured cursor is the "Fire" button: one frame per press.
+            // The click that captures it is no shot.
+            rig.host.PointerDown(ControlsRig.LookPoint.X, ControlsRig.LookPoint.Y);
+            Assert.False(rig.input.fireHold);
+            rig.host.Tick();
             Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+            Assert.False(rig.input.fireHold);
+            rig.host.KeyUp(KeyCode.Mouse0);
             rig.host.KeyDown(KeyCode.Mouse0);
             Assert.True(rig.input.fireHold);
             rig.host.Tick();

@@ -71,10 +71,12 @@ namespace Vantage.Game.Tests.Input
         }
 
         [Fact]
-        public void A_missing_limit_table_keeps_the_defaults()
+        public void Without_a_table_the_look_takes_what_the_level_asked_for_or_keeps_the_defaults()
         {
-            using var rig = new ControlsRig(limits: new SmoothMouseLook.Constraint[0], level: 5);
-            Assert.Equal((-360f, 360f, -85f, 85f), (rig.look.minimumX, rig.look.maximumX, rig.look.minimumY, rig.look.maximumY));
+            using (var rig = new ControlsRig(limits: new SmoothMouseLook.Constraint[0], level: 5))
+                Assert.Equal((-360f, 360f, -85f, 85f), (rig.look.minimumX, rig.look.maximumX, rig.look.minimumY, rig.look.maximumY));
+            using (var rig = new ControlsRig(level: 5, levelAsks: new SmoothMouseLook.Constraint(-70f, 55f, -20f, 30f)))
+                Assert.Equal((-70f, 55f, -20f, 30f), (rig.look.minimumX, rig.look.maximumX, rig.look.minimumY, rig.look.maximumY));
         }
 
         public enum Surface { Look, Slider }

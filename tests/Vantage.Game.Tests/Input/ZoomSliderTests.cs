@@ -1,5 +1,8 @@
 using System.Linq;
+using System.Numerics;
 using Vantage.Engine;
+using Vantage.Game.Content.Art.Rifles;
+using Vantage.Game.Content.Art.Scope;
 using Vantage.Game.Input;
 using Xunit;
 
@@ -47,6 +50,10 @@ namespace Vantage.Game.Tests.Input
             rig.host.Tick(2);
             Assert.True(rig.fps.zoomed);
             Assert.Equal(ControlsRig.FullZoomFov, rig.rifle.zoomFOV);
+            var breath = rig.relay.transform.GetChild(0).GetComponent<Animation>()!;
+            Assert.True(breath.IsPlaying(BreathClip.Name));
+            rig.host.RunFor(1f);
+            Assert.NotEqual(Quaternion.Identity, breath.transform.localRotation);
 
             rig.DragThumb(-420f, frames: 10);
             Assert.Equal(0f, rig.values[^1]);
@@ -57,6 +64,9 @@ namespace Vantage.Game.Tests.Input
             Assert.True(rig.weaponCamera.activeSelf);
             rig.host.Tick(2);
             Assert.False(rig.fps.zoomed);
+            // The sway stops and the view is back at rest.
+            Assert.False(breath.IsPlaying(BreathClip.Name));
+            Assert.True(MathEx.Angle(Quaternion.Identity, breath.transform.localRotation) < 1e-3f);
         }
 
         [Fact]
@@ -89,6 +99,21 @@ namespace Vantage.Game.Tests.Input
             Assert.Equal(rig.relay.defaultZoomedTouchDrag, rig.relay.ZoomedTouchDrag, 3);
             rig.slider.SetValue(0.5f);
             Assert.Equal((rig.relay.UnZoomedTouchDrag + rig.relay.defaultZoomedTouchDrag) / 2f, rig.relay.ZoomedTouchDrag, 3);
+        }
+
+        [Fact]
+        public void Each_catalogue_rifle_zooms_at_full_slider_to_its_own_magnification()
+        {
+            using var rig = new ControlsRig();
+            var rack = RifleFactory.Equip(rig.fps, rig.worldCamera, withSounds: false);
+            RifleScopeSetup.AttachAll(rack, rig.controls, rig.relay, rig.worldCamera);
+            rig.host.Tick(2);
+            var rifle = rack.current!;
+            Assert.Equal(45f, rifle.zoomFOV);
+            rig.slider.SetValue(1f);
+            Assert.Equal(RifleCatalog.Get(1).fullZoomFov, rifle.zoomFOV, 3);
+            rig.host.RunFor(1f);
+            Assert.Equal(RifleCatalog.Get(1).fullZoomFov, rig.worldCamera.fieldOfView, 1);
         }
     }
 }

@@ -142,6 +142,30 @@ namespace Vantage.Game.Tests.KillShot
             Assert.True(s.run.host.RunUntil(() => s.run.CompleteShown, 2.5f));
         }
 
+        [Fact]
+        public void A_bullet_that_grazes_something_on_the_way_is_removed_in_real_time_and_the_target_dies_at_the_removal()
+        {
+            using var s = new Shot(level: 0);
+            Assert.True(s.Fire(s.Zone("Hips"), out var hit));
+            // A post across the last stretch of the flight, put there after the ray had passed.
+            s.run.host.RunFor(4.5f);
+            var post = new GameObject("Post");
+            post.transform.position = Vector3.Lerp(s.bullet.transform.position, hit.point, 0.7f);
+            post.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.2f);
+
+            Assert.True(s.run.host.RunUntil(() => s.bullet.target != null, 2f));
+            Assert.Equal("Post", s.bullet.target!.name);
+            // Slowed almost to a stop, the bullet cannot reach the target before it is removed.
+            Time.timeScale = 0.05f;
+            s.run.host.RunFor(Bullet.RemovalDelay - 0.2f);
+            Assert.True(s.bullet != null);
+            Assert.False(s.damage.isDead);
+            s.run.host.RunFor(0.4f);
+            Assert.True(s.bullet == null);
+            Assert.True(s.damage.isDead);
+            Assert.Equal(1, s.run.level.killCount);
+        }
+
         [Theory]
         [InlineData(2, PersonFactory.KillShotLayer, 0)]
         [InlineData(10, PersonFactory.KillShotLayer, 0)]

@@ -58,9 +58,14 @@ namespace Vantage.Game.Tests.Weapon
             Assert.Same(a, c);
             Assert.Equal(new Vector3(2f, 0f, 0f), c.transform.position);
 
+            // A copy left stuck to a scaled object comes back at its own size.
+            var big = new GameObject("Big Wall");
+            big.transform.localScale = new Vector3(4f, 6f, 4f);
+            b.transform.SetParent(big.transform, true);
             pool.RecyclePooledObjects(index, b);
             Assert.False(b.activeSelf);
             Assert.Same(b, pool.SpawnPooledObject(index, Vector3.Zero, Quaternion.Identity));
+            Assert.Equal(Vector3.One, b.transform.lossyScale);
             Assert.Null(pool.SpawnPooledObject(7, Vector3.Zero, Quaternion.Identity));
             Assert.Contains(host.Errors, e => e.Contains("no pool 7"));
         }

@@ -21,8 +21,8 @@ namespace Vantage.Game.Content.Levels
 
         protected override void Compose(LevelKit kit)
         {
-            DowntownPlazaSet.Build(kit.city);
             kit.SetVantage(DowntownPlazaSet.Vantage);
+            DowntownPlazaSet.Build(kit.city);
         }
     }
 }

@@ -19,8 +19,8 @@ namespace Vantage.Game.Content.Levels
         protected override void Compose(LevelKit kit)
         {
             kit.city.Avoid(ColourFamily.Blue);
-            DowntownPlazaSet.Build(kit.city);
             kit.SetVantage(DowntownPlazaSet.Vantage);
+            DowntownPlazaSet.Build(kit.city);
             kit.crowd = CivilianRules.Excluding(ColourFamily.Blue);
 
             var c = DowntownPlazaSet.PlazaCentre;

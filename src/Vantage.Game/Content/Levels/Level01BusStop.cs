@@ -26,8 +26,8 @@ namespace Vantage.Game.Content.Levels
 
         protected override void Compose(LevelKit kit)
         {
-            BuildSet(kit.city);
             kit.SetVantage(new Vector3(0f, 16f, -0.9f));
+            BuildSet(kit.city);
             // Bags are common here, a guitar case is his alone: the default crowd never carries one.
             kit.crowd = new CivilianRules
             {

@@ -34,9 +34,9 @@ namespace Vantage.Game.Content.Levels
         protected override void Compose(LevelKit kit)
         {
             kit.city.Avoid(ColourFamily.Red);
-            BuildSet(kit.city);
             // On the roof of the five-storey block across the street's end.
             kit.SetVantage(new Vector3(0f, RoofHeight, -0.9f));
+            BuildSet(kit.city);
             // Hair must show for the player to compare it, so few of the crowd wear a hat.
             kit.crowd = new CivilianRules { excludedColours = new[] { ColourFamily.Red }, headWearChance = 0.08f };
             PersonLook Civilian(CivilianRules? rules = null)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantage.Engine;
 using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.City;
 using Vantage.Game.Content.Art.People;
@@ -26,8 +25,8 @@ namespace Vantage.Game.Content.Levels
         protected override void Compose(LevelKit kit)
         {
             kit.city.Avoid(ColourFamily.Blue);
-            BuildSet(kit.city, out var gate, out var concourse);
             kit.SetVantage(new Vector3(0f, RoofHeight, -0.9f));
+            BuildSet(kit.city, out var gate, out var concourse);
             kit.crowd = new CivilianRules { excludedColours = new[] { ColourFamily.Blue }, headWearChance = 0.45f };
 
             // The queues at the gate, facing it.
@@ -38,7 +37,7 @@ namespace Vantage.Game.Content.Levels
                 kit.SpawnStanding("Queue East " + (i + 1), kit.Civilian(), P(2f + 0.1f * i, queue[i] - 0.4f), 0f, CharacterAnimEnum.unarmed_idle_01);
             }
 
-            Vector3[] approach = { P(-30f, 42f), P(-8f, 92f), P(9f, 92f), P(30f, 42f) };
+            Vector3[] approach = { P(-30f, 42f), P(-8f, 89f), P(9f, 89f), P(30f, 42f) };
             kit.SpawnPedestrian("Fan 1", kit.Civilian(), kit.AddLoop("Approach A", 0, false, approach));
             kit.SpawnPedestrian("Fan 2", kit.Civilian(), kit.AddLoop("Approach B", 2, false, approach), timeBeforeWalk: 2);
             var ring = new Vector3[10];
@@ -54,9 +53,14 @@ namespace Vantage.Game.Content.Levels
             kit.SpawnPedestrian("Fan 7", kit.Civilian(), kit.AddLoop("Approach C", 1, true, approach), timeBeforeWalk: 4, walkSpeed: 1.2f);
             kit.SpawnStanding("Chatting 1", kit.Civilian(), P(-24f, 70f), 70f, CharacterAnimEnum.unarmed_idle_01);
             kit.SpawnStanding("Chatting 2", kit.Civilian(), P(-22.9f, 70.5f), 250f, CharacterAnimEnum.unarmed_idle_01);
+            // Buying a scarf or a bite at the stalls.
+            kit.SpawnStanding("At Stall 1", kit.Civilian(), P(-35.8f, 72f), -90f, CharacterAnimEnum.unarmed_idle_01);
+            kit.SpawnStanding("At Stall 2", kit.Civilian(), P(35.8f, 62.5f), 90f, CharacterAnimEnum.texting_while_standing);
+            kit.SpawnStanding("At Stall 3", kit.Civilian(), P(35.9f, 82f), 90f, CharacterAnimEnum.unarmed_idle_01);
 
-            var loop = kit.AddPath("Blue Cap Loop", P(-12f, 52f), P(-5f, 86f), P(7f, 96f), P(15f, 72f), P(5f, 46f));
-            var escape = kit.AddPath("Blue Cap Escape", P(0f, 98f), new Vector3(0f, 0f, gate.Z), new Vector3(0f, 0f, concourse.Z));
+            var loop = kit.AddPath("Blue Cap Loop", P(-12f, 52f), P(-6f, 84f), P(8f, 88f), P(15f, 72f), P(5f, 46f));
+            // Between the barriers and the queues, in through the gate and out of sight in the concourse.
+            var escape = kit.AddPath("Blue Cap Escape", P(0f, 90f), P(0f, 98f), new Vector3(0f, 0f, gate.Z), new Vector3(0f, 0f, concourse.Z));
             kit.SpawnTarget("Blue Cap", PersonLooks.BlueCap(), loop, escape, timeBeforeWalk: 1, headshotOnly: true);
         }
 
@@ -75,8 +79,8 @@ namespace Vantage.Game.Content.Levels
             city.ParkedRow(new Vector3(35f, 0f, 7.2f), 90f, 12, 0.3f);
 
             // The stadium and its forecourt.
-            city.StadiumFront(new Vector3(0f, 0f, StadiumZ), 180f, out gate, out concourse, 130f, 16f);
-            city.Plaza(new Vector3(0f, 0f, 62.5f), 126f, 87f, 5f);
+            city.StadiumFront(new Vector3(0f, 0f, StadiumZ), 180f, out gate, out concourse, 124f, 16f);
+            city.Plaza(new Vector3(0f, 0f, 62.5f), 124f, 87f, 5f);
             city.Bollards(new Vector3(-3.2f, W, 92f), new Vector3(-3.2f, W, 103f), 6);
             city.Bollards(new Vector3(3.2f, W, 92f), new Vector3(3.2f, W, 103f), 6);
             foreach (int s in new[] { -1, 1 })
@@ -94,13 +98,14 @@ namespace Vantage.Game.Content.Levels
                 city.Planter(new Vector3(s * 14f, W, 26f), 0f, 10f);
             }
             for (float x = -48f; x <= 48f; x += 16f) city.StreetLamp(new Vector3(x, W, 20.5f), 180f);
+            city.Monument(new Vector3(0f, W, 66f));
 
             // Side streets running north past the stadium, and the blocks beyond them.
             foreach (int s in new[] { -1, 1 })
             {
                 float x = s * 72f;
                 city.Street(new Vector3(x, 0f, 90f), 0f, 150f, 2, 4f, trim: 3f);
-                city.Row(new Vector3(s * 81f, 0f, s < 0 ? 24f : 160f), new Vector3(s * 81f, 0f, s < 0 ? 160f : 24f), s * 90f, 20f, 10f, 26f, CityBlocks.Mix.Residential);
+                city.Row(new Vector3(s * 80f, 0f, 24f), new Vector3(s * 80f, 0f, 160f), -s * 90f, 20f, 10f, 26f, CityBlocks.Mix.Residential);
                 city.ParkedRow(new Vector3(x + s * 2.8f, 0f, 30f), 0f, 14, 0.3f);
             }
             city.GlassTower(new Vector3(-150f, 0f, 120f), 120f, 24f, 24f, 66f);

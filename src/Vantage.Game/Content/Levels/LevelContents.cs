@@ -20,8 +20,13 @@ namespace Vantage.Game.Content.Levels
         {
             [0] = () => new Level00Plaza(),
             [1] = () => new Level01BusStop(),
+            [2] = () => new Level02Park(),
             [3] = () => new Level03Market(),
+            [5] = () => new Level05Rooftop(),
+            [8] = () => new Level08Rooftops(),
             [9] = () => new Level09Stadium(),
+            [11] = () => new Level11WarehouseYard(),
+            [16] = () => new Level16Crossroads(),
         };
 
         /// <summary>The levels that have their own content here.</summary>

@@ -9,7 +9,7 @@ using Vantage.Game.Gameplay;
 namespace Vantage.Game.Content.Levels
 {
     /// <summary>
-    /// What a level's content builds with: the level's city, its paths, and people put into the
+    /// What a level's content builds with (positions in the level's own space): the level's city, its paths, and people put into the
     /// level's cast the way the gameplay expects them (in the character list, their death
     /// reported to the manager, walkers on looping paths, a target with an escape route).
     /// </summary>
@@ -23,6 +23,9 @@ namespace Vantage.Game.Content.Levels
 
         /// <summary>A target running for it.</summary>
         public const float EscapeSpeed = 4.8f;
+
+        /// <summary>The player's eye over his feet, as the gameplay scene's rig carries it.</summary>
+        public const float EyeHeight = Scenes.GamePlaySceneBuilder.EyeHeight;
 
         private readonly Transform _cast;
         private readonly Transform _paths;
@@ -63,12 +66,15 @@ namespace Vantage.Game.Content.Levels
 
         /// <summary>
         /// Where the player stands (feet) and the way he faces. The sun is turned to come from
-        /// over his shoulder, so the faces he looks at are lit.
+        /// over his shoulder, so the faces he looks at are lit; set it before building the
+        /// city, which leaves out the windows he can never see.
         /// </summary>
         public void SetVantage(Vector3 feet, float yaw = 0f, float pitch = 0f)
         {
-            vantagePoint.SetPositionAndRotation(feet, MathEx.Euler(pitch, yaw, 0f));
-            _atmosphere.sunHeading = yaw + 28f;
+            var world = root.TransformPoint(feet);
+            vantagePoint.SetPositionAndRotation(world, root.rotation * MathEx.Euler(pitch, yaw, 0f));
+            _atmosphere.sunHeading = MathEx.ToEuler(root.rotation).Y + yaw + 28f;
+            city.viewpoint = city.root.InverseTransformPoint(world + new Vector3(0f, EyeHeight, 0f));
         }
 
         public void SetFog(float start, float end)
@@ -77,11 +83,13 @@ namespace Vantage.Game.Content.Levels
             _atmosphere.fogEnd = end;
         }
 
-        /// <summary>A path of waypoints, in world space, kept under the level.</summary>
+        /// <summary>A path of waypoints, kept under the level.</summary>
         public PathManager AddPath(string name, params Vector3[] points)
         {
             if (points is null || points.Length < 2) throw new ArgumentException($"path '{name}' needs two waypoints or more", nameof(points));
-            var path = PathManager.Create(name, points);
+            var world = new Vector3[points.Length];
+            for (int i = 0; i < points.Length; i++) world[i] = root.TransformPoint(points[i]);
+            var path = PathManager.Create(name, world);
             path.transform.SetParent(_paths, true);
             return path;
         }
@@ -132,7 +140,7 @@ namespace Vantage.Game.Content.Levels
         {
             var type = look.build == BodyBuild.Female ? CharacterTypeEnum.CIVILIANFEMALE : CharacterTypeEnum.CIVILIANMALE;
             var c = Spawn(name, look, type, PersonFactory.NoKillShotLayer, null, "bystander");
-            c.transform.SetPositionAndRotation(at, MathEx.Euler(0f, yaw, 0f));
+            c.transform.SetPositionAndRotation(root.TransformPoint(at), root.rotation * MathEx.Euler(0f, yaw, 0f));
             c.startAnimState = pose;
             c._alertAnimState = CharacterAnimEnum.Alert_02;
             return c;

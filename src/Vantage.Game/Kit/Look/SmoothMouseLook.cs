@@ -99,16 +99,28 @@ namespace Vantage.Game.Kit
             if (playerObj != null) InputComponent ??= playerObj.GetComponent<InputControl>();
         }
 
-        /// <summary>Takes the limits of the given level when the table has them; a short or absent table keeps what is set.</summary>
+        /// <summary>
+        /// Takes the limits of the given level from the table, or, without a table, those the
+        /// level's content asked for (<see cref="LookLimits"/>); otherwise keeps what is set.
+        /// </summary>
         public void ApplyLevelLimits(int levelNumber)
         {
-            if (constraint == null || constraint.Length == 0) return;
+            if (constraint == null || constraint.Length == 0)
+            {
+                var asked = LookLimits.For(levelNumber);
+                if (asked != null) SetLimits(asked);
+                return;
+            }
             if (levelNumber < 0 || levelNumber >= constraint.Length || constraint[levelNumber] == null)
             {
                 Debug.LogWarning($"SmoothMouseLook on '{name}': no look limits for level {levelNumber} (table of {constraint.Length}); keeping {minimumX}..{maximumX}, {minimumY}..{maximumY}");
                 return;
             }
-            var c = constraint[levelNumber];
+            SetLimits(constraint[levelNumber]);
+        }
+
+        private void SetLimits(Constraint c)
+        {
             minimumX = c.minX;
             maximumX = c.maxX;
             minimumY = c.minY;

@@ -78,6 +78,8 @@ namespace Vantage.Game.Kit
             pool.next = (Array.IndexOf(pool.copies, pick) + 1) % pool.copies.Length;
             pick.transform.SetParent(null, false);
             pick.transform.SetPositionAndRotation(position, rotation);
+            // A copy that was stuck to a scaled object came back with a scale made for that object.
+            if (pool.template != null) pick.transform.localScale = pool.template.transform.localScale;
             pick.SetActive(true);
             return pick;
         }

@@ -125,17 +125,34 @@ namespace Vantage.Game.Weapon.KillShot
             if (!isTargetHit) TargetHit(null);
         }
 
-        /// <summary>The bullet leaves from inside the shooter's rig, which it must not take for an obstacle.</summary>
+        /// <summary>
+        /// The bullet leaves from inside the shooter's rig, among the rifle's own parts and the
+        /// cases it throws out, none of which it may take for an obstacle on its way.
+        /// </summary>
         private void IgnoreShooter()
         {
             var own = GetComponent<Collider>();
             if (own == null) return;
-            var shooter = myTransform != null ? myTransform.GetComponentInParent<FPSPlayer>() : null;
-            var rig = shooter != null ? shooter.gameObject : GameObject.FindWithTag("Player");
-            if (rig == null) return;
-            foreach (var c in rig.GetComponentsInChildren<Collider>(includeInactive: true))
-                if (!ReferenceEquals(c, own)) Physics.IgnoreCollision(own, c);
+            var player = myTransform != null ? myTransform.GetComponentInParent<FPSPlayer>() : null;
+            var rigs = new[]
+            {
+                myTransform != null ? myTransform.root.gameObject : null,
+                player != null ? player.gameObject : GameObject.FindWithTag("Player"),
+            };
+            foreach (var rig in rigs)
+            {
+                if (rig == null) continue;
+                foreach (var c in rig.GetComponentsInChildren<Collider>(includeInactive: true))
+                    if (!ReferenceEquals(c, own)) Physics.IgnoreCollision(own, c);
+            }
+            int rifleLayer = myTransform != null ? myTransform.gameObject.layer : 0;
+            if (!IsWorldLayer(rifleLayer) && rifleLayer != gameObject.layer) Physics.IgnoreLayerCollision(gameObject.layer, rifleLayer);
         }
+
+        /// <summary>Layers the flight must still meet: props, cover and every kind of character.</summary>
+        private static bool IsWorldLayer(int layer) =>
+            layer is ShotLayers.Props or ShotLayers.Breakables or ShotLayers.CombatCharacters or ShotLayers.KillShotCharacters
+                or ShotLayers.Water or ShotLayers.Characters;
 
         public override void Start()
         {

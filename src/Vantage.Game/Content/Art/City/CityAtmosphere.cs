@@ -33,6 +33,12 @@ namespace Vantage.Game.Content.Art.City
             TurnSun();
         }
 
+        public override void OnDisable()
+        {
+            // The haze belongs to this level; the menu and the next level start clear.
+            RenderSettings.fog = false;
+        }
+
         public override void Start()
         {
             // The manager lights the level between this waking and its first frame; only dusk,

@@ -14,6 +14,7 @@ namespace Vantage.Game.Content.Art.City
         /// <summary>An office block: a concrete frame with rows of tall windows, a glazed lobby and a busy roof.</summary>
         public static GameObject OfficeBlock(this CitySet set, Vector3 foot, float yaw, float width, float depth, float height, bool helipad = false)
         {
+            set.BeginPiece(foot, yaw);
             var solid = new CityMeshBuilder();
             var glow = new CityMeshBuilder();
             Color frame = set.Pick(CityColors.OfficeFrame);
@@ -33,13 +34,14 @@ namespace Vantage.Game.Content.Art.City
                 solid.Box(new Vector3(0f, y, 0f), new Vector3(width + 0.16f, 0.22f, depth + 0.16f), CityColors.Shade(frame, 1.1f), faces: BoxFaces.Sides);
             Roof(set, solid, width, depth, height, frame, helipad);
             var go = set.Emit("Office Block", foot, yaw, solid, glow);
-            set.FootCollider(go, Vector3.Zero, new Vector3(width, height + 0.9f, depth), SurfaceTags.Stone);
+            set.BuildingColliders(go, width, depth, height, 0.9f, SurfaceTags.Stone);
             return go;
         }
 
         /// <summary>A glass tower: floor-to-ceiling glazing on thin mullions, stepped crown.</summary>
         public static GameObject GlassTower(this CitySet set, Vector3 foot, float yaw, float width, float depth, float height, bool helipad = false)
         {
+            set.BeginPiece(foot, yaw);
             var solid = new CityMeshBuilder();
             var glow = new CityMeshBuilder();
             Color mullion = set.Pick(CityColors.OfficeFrame);
@@ -49,13 +51,14 @@ namespace Vantage.Game.Content.Art.City
             solid.Block(new Vector3(0f, height, 0f), new Vector3(width * 0.7f, 2.5f, depth * 0.7f), mullion, CityColors.RoofTar);
             Roof(set, solid, width, depth, height, mullion, helipad, clutter: !helipad);
             var go = set.Emit("Glass Tower", foot, yaw, solid, glow);
-            set.FootCollider(go, Vector3.Zero, new Vector3(width, height + 0.9f, depth), SurfaceTags.Glass);
+            set.BuildingColliders(go, width, depth, height, 0.9f, SurfaceTags.Glass);
             return go;
         }
 
         /// <summary>A brick block of flats: white-framed sash windows, a cornice, a front door with a step, a water tank.</summary>
         public static GameObject BrickApartment(this CitySet set, Vector3 foot, float yaw, float width, float depth, int floors, bool balconies = false)
         {
+            set.BeginPiece(foot, yaw);
             var solid = new CityMeshBuilder();
             var glow = new CityMeshBuilder();
             var style = WindowStyle.Apartment;
@@ -86,7 +89,7 @@ namespace Vantage.Game.Content.Art.City
             CityRooftops.Parapet(solid, width, depth, height, brick, 0.6f);
             CityRooftops.Clutter(set, solid, width, depth, height, brick, tank: set.Chance(0.6f));
             var go = set.Emit("Brick Apartment", foot, yaw, solid, glow);
-            set.FootCollider(go, Vector3.Zero, new Vector3(width, height + 0.6f, depth), SurfaceTags.Stone);
+            set.BuildingColliders(go, width, depth, height, 0.6f, SurfaceTags.Stone);
             return go;
         }
 
@@ -96,6 +99,7 @@ namespace Vantage.Game.Content.Art.City
         /// </summary>
         public static GameObject Shop(this CitySet set, Vector3 foot, float yaw, float width, float depth, int upperFloors)
         {
+            set.BeginPiece(foot, yaw);
             var solid = new CityMeshBuilder();
             var glow = new CityMeshBuilder();
             var style = WindowStyle.Apartment with { spacing = 2.6f, frame = 0.1f };
@@ -114,7 +118,7 @@ namespace Vantage.Game.Content.Art.City
             CityRooftops.Parapet(solid, width, depth, height, wall, 0.5f);
             CityRooftops.Clutter(set, solid, width, depth, height, wall, tank: false);
             var go = set.Emit("Shop", foot, yaw, solid, glow);
-            set.FootCollider(go, Vector3.Zero, new Vector3(width, height + 0.5f, depth), SurfaceTags.Stone);
+            set.BuildingColliders(go, width, depth, height, 0.5f, SurfaceTags.Stone);
             set.FootCollider(go, new Vector3(0f, 0.3f, hd + 0.06f), new Vector3(width - 1.2f, 2.9f, 0.12f), SurfaceTags.Glass);
             return go;
         }

@@ -14,6 +14,7 @@ namespace Vantage.Game.Content.Art.City
         /// <summary>A rendered two-storey house with a tiled roof and a porch, in a walled garden whose gate faces the street.</summary>
         public static GameObject Villa(this CitySet set, Vector3 foot, float yaw, out Vector3 gate, out Vector3 door, float plotWidth = 30f, float plotDepth = 26f)
         {
+            set.BeginPiece(foot, yaw);
             var solid = new CityMeshBuilder();
             var glow = new CityMeshBuilder();
             Color wall = new(0.90f, 0.86f, 0.76f);
@@ -90,6 +91,7 @@ namespace Vantage.Game.Content.Art.City
         /// <summary>A stone bank: steps up to a portico of columns under a pediment, bronze doors, a gilt name plate.</summary>
         public static GameObject Bank(this CitySet set, Vector3 foot, float yaw, out Vector3 door, float width = 26f, float depth = 20f, float height = 15f)
         {
+            set.BeginPiece(foot, yaw);
             var solid = new CityMeshBuilder();
             var glow = new CityMeshBuilder();
             Color stone = new(0.84f, 0.80f, 0.70f);
@@ -133,7 +135,7 @@ namespace Vantage.Game.Content.Art.City
             CityRooftops.Parapet(solid, width, depth, height, stone, 0.5f);
 
             var go = set.Emit("Bank", foot, yaw, solid, glow);
-            set.FootCollider(go, Vector3.Zero, new Vector3(width, height, depth), SurfaceTags.Stone);
+            set.BuildingColliders(go, width, depth, height, 0.5f, SurfaceTags.Stone);
             set.FootCollider(go, new Vector3(0f, 0f, hd + porch * 0.5f), new Vector3(pw + 2f, 1f, porch), SurfaceTags.Stone);
             set.Collider(go, beam + new Vector3(0f, 0.7f, 0f), new Vector3(pw + 1f, 1.4f, porch + 0.4f), SurfaceTags.Stone);
             door = go.transform.TransformPoint(new Vector3(0f, 1f, hd + 0.6f));
@@ -147,6 +149,7 @@ namespace Vantage.Game.Content.Art.City
         /// </summary>
         public static GameObject StadiumFront(this CitySet set, Vector3 foot, float yaw, out Vector3 gate, out Vector3 concourse, float width = 130f, float height = 15f)
         {
+            set.BeginPiece(foot, yaw);
             var solid = new CityMeshBuilder();
             var glow = new CityMeshBuilder();
             Color concrete = new(0.72f, 0.72f, 0.70f);
@@ -236,6 +239,7 @@ namespace Vantage.Game.Content.Art.City
         /// <summary>A police station: pale render, a blue band with the sign, a blue lamp at the door, steps, a flagpole.</summary>
         public static GameObject PoliceStation(this CitySet set, Vector3 foot, float yaw, out Vector3 door, float width = 24f, float depth = 16f, int floors = 3)
         {
+            set.BeginPiece(foot, yaw);
             var solid = new CityMeshBuilder();
             var glow = new CityMeshBuilder();
             Color wall = new(0.86f, 0.86f, 0.84f);
@@ -268,7 +272,7 @@ namespace Vantage.Game.Content.Art.City
             CityRooftops.Clutter(set, solid, width, depth, height, wall, tank: false);
 
             var go = set.Emit("Police Station", foot, yaw, solid, glow);
-            set.FootCollider(go, Vector3.Zero, new Vector3(width, height + 0.7f, depth), SurfaceTags.Stone);
+            set.BuildingColliders(go, width, depth, height, 0.7f, SurfaceTags.Stone);
             door = go.transform.TransformPoint(new Vector3(0f, 0.5f, hd + 0.8f));
             return go;
         }

@@ -201,6 +201,22 @@ namespace Vantage.Game.Content.Art.City
             return go;
         }
 
+        /// <summary>A stepped stone plinth carrying an obelisk, for the middle of a square.</summary>
+        public static GameObject Monument(this CitySet set, Vector3 foot, float height = 9f)
+        {
+            var b = new CityMeshBuilder();
+            Color stone = new(0.70f, 0.67f, 0.60f);
+            b.Block(Vector3.Zero, new Vector3(5f, 0.4f, 5f), CityColors.Shade(stone, 0.9f), stone);
+            b.Block(new Vector3(0f, 0.4f, 0f), new Vector3(3.6f, 0.4f, 3.6f), CityColors.Shade(stone, 0.95f), stone);
+            b.Block(new Vector3(0f, 0.8f, 0f), new Vector3(2f, 1.8f, 2f), stone, CityColors.Shade(stone, 1.05f));
+            b.Cylinder(new Vector3(0f, 2.6f, 0f), 0.8f, 0.45f, height - 3.4f, 4, CityColors.Shade(stone, 1.04f), top: false);
+            b.Cylinder(new Vector3(0f, height - 0.8f, 0f), 0.45f, 0f, 0.8f, 4, CityColors.Gold);
+            var go = set.Emit("Monument", foot, 45f, b);
+            set.FootCollider(go, Vector3.Zero, new Vector3(3.6f, 2.6f, 3.6f), SurfaceTags.Stone);
+            set.FootCollider(go, new Vector3(0f, 2.6f, 0f), new Vector3(1.2f, height - 2.6f, 1.2f), SurfaceTags.Stone);
+            return go;
+        }
+
         /// <summary>A short post that keeps cars off a pavement.</summary>
         public static void Bollards(this CitySet set, Vector3 from, Vector3 to, int count)
         {

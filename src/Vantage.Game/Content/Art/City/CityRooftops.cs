@@ -14,7 +14,8 @@ namespace Vantage.Game.Content.Art.City
         public static void Parapet(CityMeshBuilder b, float w, float d, float top, Color colour, float height = 0.9f, float thickness = 0.3f)
         {
             float hw = w * 0.5f, hd = d * 0.5f, t = thickness;
-            Color cap = CityColors.Shade(colour, 1.08f);
+            // The coping is a shade darker than the wall: lying face up in the sun it would otherwise glare.
+            Color cap = CityColors.Shade(colour, 0.8f);
             b.Block(new Vector3(0f, top, hd - t * 0.5f), new Vector3(w, height, t), colour, cap);
             b.Block(new Vector3(0f, top, -hd + t * 0.5f), new Vector3(w, height, t), colour, cap);
             b.Block(new Vector3(hw - t * 0.5f, top, 0f), new Vector3(t, height, d - 2f * t), colour, cap, BoxFaces.Top | BoxFaces.Right | BoxFaces.Left);

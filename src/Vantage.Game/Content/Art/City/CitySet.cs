@@ -48,6 +48,36 @@ namespace Vantage.Game.Content.Art.City
 
         public int colliderCount { get; private set; }
 
+        /// <summary>
+        /// Where the player's eye is, in the set's space. The player never leaves his vantage
+        /// point, so walls that face away from it are left without windows: half the city's
+        /// triangles, never seen.
+        /// </summary>
+        public Vector3? viewpoint { get; set; }
+
+        /// <summary>The viewpoint in the space of the piece being built, or null when any wall may be seen.</summary>
+        internal Vector3? localViewer { get; private set; }
+
+        /// <summary>Starts a piece standing on <paramref name="foot"/> facing <paramref name="yaw"/>: the walls it draws are judged from the viewpoint.</summary>
+        internal void BeginPiece(Vector3 foot, float yaw)
+        {
+            if (viewpoint is not { } eye)
+            {
+                localViewer = null;
+                return;
+            }
+            localViewer = Vector3.Transform(eye - foot, Quaternion.Conjugate(MathEx.Euler(0f, yaw, 0f)));
+        }
+
+        /// <summary>Whether a wall at <paramref name="centre"/> facing <paramref name="outward"/> (the current piece's space) can be seen.</summary>
+        internal bool Faces(Vector3 centre, Vector3 outward)
+        {
+            if (localViewer is not { } v) return true;
+            var to = v - centre;
+            // A little slack, so a wall seen almost edge-on keeps its windows.
+            return Vector3.Dot(to, outward) > -0.05f * to.Length();
+        }
+
         /// <summary>Keeps a colour family out of the set's paints (cars, awnings, signs), so that a level's marking colour belongs to its target alone.</summary>
         public CitySet Avoid(params ColourFamily[] families)
         {
@@ -123,6 +153,21 @@ namespace Vantage.Game.Content.Art.City
         /// <summary>A collider for a box standing on <paramref name="footCentre"/>.</summary>
         public BoxCollider FootCollider(GameObject owner, Vector3 footCentre, Vector3 size, string surfaceTag, float yaw = 0f) =>
             Collider(owner, footCentre + new Vector3(0f, size.Y * 0.5f, 0f), size, surfaceTag, yaw);
+
+        /// <summary>
+        /// A building's colliders: the body up to the roof, which the player can stand on, and
+        /// the four parapet walls round it.
+        /// </summary>
+        public void BuildingColliders(GameObject owner, float width, float depth, float roof, float parapet, string surfaceTag, float thickness = 0.3f)
+        {
+            FootCollider(owner, Vector3.Zero, new Vector3(width, roof, depth), surfaceTag);
+            if (parapet <= 0f) return;
+            float hw = width * 0.5f, hd = depth * 0.5f, t = thickness;
+            FootCollider(owner, new Vector3(0f, roof, hd - t * 0.5f), new Vector3(width, parapet, t), SurfaceTags.Stone);
+            FootCollider(owner, new Vector3(0f, roof, -hd + t * 0.5f), new Vector3(width, parapet, t), SurfaceTags.Stone);
+            FootCollider(owner, new Vector3(hw - t * 0.5f, roof, 0f), new Vector3(t, parapet, depth - 2f * t), SurfaceTags.Stone);
+            FootCollider(owner, new Vector3(-hw + t * 0.5f, roof, 0f), new Vector3(t, parapet, depth - 2f * t), SurfaceTags.Stone);
+        }
 
         private void Draw(GameObject go, CityMeshBuilder builder, Material material, string meshName)
         {

@@ -18,6 +18,7 @@ namespace Vantage.Game.Content.Art.City
         public static void Windows(CitySet set, CityMeshBuilder solid, CityMeshBuilder glow, Vector3 leftFoot, Vector3 along, Vector3 outward,
             float width, float firstFloor, float top, in WindowStyle style, float margin = 0.8f, float skipColumn = -1f)
         {
+            if (!set.Faces(leftFoot + along * (width * 0.5f) + Vector3.UnitY * ((firstFloor + top) * 0.5f), outward)) return;
             int columns = Math.Max(1, (int)((width - 2f * margin) / style.spacing));
             float start = (width - (columns - 1) * style.spacing) * 0.5f;
             Vector3 up = Vector3.UnitY;

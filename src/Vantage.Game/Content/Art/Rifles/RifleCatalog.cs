@@ -12,7 +12,7 @@ namespace Vantage.Game.Content.Art.Rifles
     /// </summary>
     public static class RifleCatalog
     {
-        private static readonly RifleSpec[] _rifles =
+        private static readonly RifleStats[] _rifles =
         {
             new(1, "Woodsman", "A walnut-stocked hunting rifle. Five rounds loaded one at a time.",
                 damage: 100, bulletsPerClip: 5, bulletsToReload: 1, ammo: 60, fireRate: 1.3f, shotSpread: 0.004f, fireModeSelectable: false,
@@ -30,10 +30,10 @@ namespace Vantage.Game.Content.Art.Rifles
 
         public static int Count => _rifles.Length;
 
-        public static IReadOnlyList<RifleSpec> All => _rifles;
+        public static IReadOnlyList<RifleStats> All => _rifles;
 
         /// <summary>Rifle <paramref name="number"/>, 1-based as in the store and the session state.</summary>
-        public static RifleSpec Get(int number)
+        public static RifleStats Get(int number)
         {
             if (number < 1 || number > _rifles.Length)
                 throw new ArgumentOutOfRangeException(nameof(number), number, $"Rifles are numbered 1 to {_rifles.Length}.");

@@ -13,15 +13,15 @@ namespace Vantage.Game.Content.Art.Rifles
     /// </summary>
     public static class RifleClips
     {
-        public static void AddTo(Animation anim, RifleModel model, RifleSpec spec)
+        public static void AddTo(Animation anim, RifleModel model, RifleStats stats)
         {
             ArgumentNullException.ThrowIfNull(anim);
             ArgumentNullException.ThrowIfNull(model);
-            ArgumentNullException.ThrowIfNull(spec);
+            ArgumentNullException.ThrowIfNull(stats);
             var paths = new Paths(model);
             anim.playAutomatically = false;
-            anim.AddClip(Fire(paths, model, spec), WeaponBehavior.FireClip);
-            anim.AddClip(spec.shellByShell ? ShellReload(paths) : MagazineReload(paths, spec), WeaponBehavior.ReloadClip);
+            anim.AddClip(Fire(paths, model, stats), WeaponBehavior.FireClip);
+            anim.AddClip(stats.shellByShell ? ShellReload(paths) : MagazineReload(paths, stats), WeaponBehavior.ReloadClip);
             anim.AddClip(Ready(paths), WeaponBehavior.ReadyClip);
             anim.AddClip(Neutral(paths), WeaponBehavior.NeutralClip);
         }
@@ -43,13 +43,13 @@ namespace Vantage.Game.Content.Art.Rifles
             }
         }
 
-        private static AnimationClip Fire(Paths p, RifleModel model, RifleSpec spec)
+        private static AnimationClip Fire(Paths p, RifleModel model, RifleStats stats)
         {
             var c = new AnimationClip(WeaponBehavior.FireClip) { smooth = true };
             // Heavier rifles throw the model further back.
-            float kick = 0.035f + spec.damage / 5000f;
+            float kick = 0.035f + stats.damage / 5000f;
             Model(c, p, 0f, Vector3.Zero, Vector3.Zero);
-            Model(c, p, 0.035f, new Vector3(0f, 0.006f, -kick), new Vector3(-6f - spec.kickUp * 0.3f, 0f, 0f));
+            Model(c, p, 0.035f, new Vector3(0f, 0.006f, -kick), new Vector3(-6f - stats.kickUp * 0.3f, 0f, 0f));
             Model(c, p, 0.22f, Vector3.Zero, Vector3.Zero);
             if (model.boltAction)
             {
@@ -71,11 +71,11 @@ namespace Vantage.Game.Content.Art.Rifles
             return c;
         }
 
-        private static AnimationClip MagazineReload(Paths p, RifleSpec spec)
+        private static AnimationClip MagazineReload(Paths p, RifleStats stats)
         {
             var c = new AnimationClip(WeaponBehavior.ReloadClip) { smooth = true };
             // Fills the whole reload wait at the rifle's default reload playback speed.
-            float L = Math.Max(0.6f, spec.reloadTime / 1.15f * 0.95f);
+            float L = Math.Max(0.6f, stats.reloadTime / 1.15f * 0.95f);
             var tilt = new Vector3(10f, 0f, 25f);
             var low = new Vector3(0f, -0.03f, 0f);
             Model(c, p, 0f, Vector3.Zero, Vector3.Zero);

@@ -70,18 +70,20 @@ namespace Vantage.Game.Content.Art.Rifles
         public static WeaponBehavior Build(int number, Transform parent, bool withSounds = true)
         {
             ArgumentNullException.ThrowIfNull(parent);
-            var spec = RifleCatalog.Get(number);
-            var go = new GameObject($"Rifle {number} {spec.name}") { layer = WeaponLayer };
+            var stats = RifleCatalog.Get(number);
+            var go = new GameObject($"Rifle {number} {stats.name}") { layer = WeaponLayer };
             go.SetActive(false);
             go.transform.SetParent(parent, false);
 
             var meshGo = new GameObject(WeaponBehavior.WeaponMeshName) { layer = WeaponLayer };
             meshGo.transform.SetParent(go.transform, false);
+            // Turned a little inward, so that the barrel leads the eye toward the middle of the view.
+            meshGo.transform.localRotation = MathEx.Euler(0f, -4f, 0f);
             var model = RifleModels.Build(number, meshGo.transform, WeaponLayer);
-            RifleClips.AddTo(meshGo.AddComponent<Animation>(), model, spec);
+            RifleClips.AddTo(meshGo.AddComponent<Animation>(), model, stats);
 
             var rifle = go.AddComponent<WeaponBehavior>();
-            Apply(spec, rifle);
+            Apply(stats, rifle);
             rifle.weaponMesh = meshGo;
             rifle.muzzleFlash = Flash(model);
             rifle.muzzleLightObj = FlashLight(model);
@@ -101,32 +103,32 @@ namespace Vantage.Game.Content.Art.Rifles
         }
 
         /// <summary>Puts a catalogue entry's values on a rifle component.</summary>
-        public static void Apply(RifleSpec spec, WeaponBehavior rifle)
+        public static void Apply(RifleStats stats, WeaponBehavior rifle)
         {
-            ArgumentNullException.ThrowIfNull(spec);
+            ArgumentNullException.ThrowIfNull(stats);
             ArgumentNullException.ThrowIfNull(rifle);
-            rifle.weaponNumber = spec.number;
-            rifle.damage = spec.damage;
-            rifle.bulletsPerClip = spec.bulletsPerClip;
-            rifle.bulletsLeft = spec.bulletsPerClip;
-            rifle.bulletsToReload = spec.bulletsToReload;
-            rifle.ammo = spec.ammo;
-            rifle.maxAmmo = Math.Max(rifle.maxAmmo, spec.ammo);
+            rifle.weaponNumber = stats.number;
+            rifle.damage = stats.damage;
+            rifle.bulletsPerClip = stats.bulletsPerClip;
+            rifle.bulletsLeft = stats.bulletsPerClip;
+            rifle.bulletsToReload = stats.bulletsToReload;
+            rifle.ammo = stats.ammo;
+            rifle.maxAmmo = Math.Max(rifle.maxAmmo, stats.ammo);
             rifle.doReload = true;
-            rifle.fireRate = spec.fireRate;
+            rifle.fireRate = stats.fireRate;
             rifle.semiAuto = true;
-            rifle.fireModeSelectable = spec.fireModeSelectable;
-            rifle.shotSpread = spec.shotSpread;
-            rifle.range = spec.range;
-            rifle.reloadTime = spec.reloadTime;
-            rifle.readyTime = spec.readyTime;
-            rifle.kickUp = spec.kickUp;
-            rifle.kickSide = spec.kickSide;
-            rifle.kickRoll = spec.kickRoll;
+            rifle.fireModeSelectable = stats.fireModeSelectable;
+            rifle.shotSpread = stats.shotSpread;
+            rifle.range = stats.range;
+            rifle.reloadTime = stats.reloadTime;
+            rifle.readyTime = stats.readyTime;
+            rifle.kickUp = stats.kickUp;
+            rifle.kickSide = stats.kickSide;
+            rifle.kickRoll = stats.kickRoll;
             rifle.bulletMask = ShotLayers.Mask;
             rifle.projectileCount = 1;
             rifle.canZoom = true;
-            rifle.zoomFOV = spec.fullZoomFov;
+            rifle.zoomFOV = stats.fullZoomFov;
             rifle.spawnShell = true;
             rifle.barrelSmokeShots = 1;
             rifle.barrelSmokeDuration = 1.6f;
@@ -163,7 +165,7 @@ namespace Vantage.Game.Content.Art.Rifles
             var light = go.AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(1f, 0.78f, 0.48f);
-            light.range = 7f;
+            light.range = 4f;
             light.intensity = 0f;
             light.enabled = false;
             return light;

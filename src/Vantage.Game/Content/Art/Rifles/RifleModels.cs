@@ -34,7 +34,7 @@ namespace Vantage.Game.Content.Art.Rifles
         {
             var walnut = b.Mat(new Color(0.42f, 0.23f, 0.1f));
             var darkWood = b.Mat(new Color(0.3f, 0.16f, 0.07f));
-            var blued = b.Mat(new Color(0.11f, 0.12f, 0.15f), 0.2f);
+            var blued = b.Mat(new Color(0.1f, 0.105f, 0.12f), 0.2f);
             var rubber = b.Mat(new Color(0.05f, 0.05f, 0.05f));
             var glass = b.Glass();
 
@@ -56,7 +56,7 @@ namespace Vantage.Game.Content.Art.Rifles
             b.Box("Sling Swivel", new Vector3(0f, -0.062f, 0.33f), new Vector3(0.006f, 0.014f, 0.014f), blued);
             var muzzle = b.Point("Muzzle", new Vector3(0f, 0.004f, 0.745f));
             var port = b.Point("Eject Port", new Vector3(0.03f, 0.02f, -0.01f), MathEx.Euler(0f, 90f, 0f));
-            return b.Done(new Vector3(0.13f, -0.12f, 0.34f), bolt, magazine, muzzle, port, 0.26f, boltAction: true);
+            return b.Done(new Vector3(0.15f, -0.15f, 0.46f), bolt, magazine, muzzle, port, 0.4f, boltAction: true);
         }
 
         private static RifleModel Nightjar(Builder b)
@@ -82,7 +82,7 @@ namespace Vantage.Game.Content.Art.Rifles
             Scope(b, new Vector3(0f, 0.072f, -0.01f), 0.03f, 0.36f, 0.056f, 0.046f, black, glass, turrets: true);
             var muzzle = b.Point("Muzzle", new Vector3(0f, 0.002f, 0.862f));
             var port = b.Point("Eject Port", new Vector3(0.032f, 0.018f, -0.02f), MathEx.Euler(0f, 90f, 0f));
-            return b.Done(new Vector3(0.13f, -0.125f, 0.33f), bolt, magazine, muzzle, port, 0.16f, boltAction: true);
+            return b.Done(new Vector3(0.15f, -0.155f, 0.46f), bolt, magazine, muzzle, port, 0.24f, boltAction: true);
         }
 
         private static RifleModel Sirocco(Builder b)
@@ -107,7 +107,7 @@ namespace Vantage.Game.Content.Art.Rifles
             Scope(b, new Vector3(0f, 0.082f, -0.01f), 0.03f, 0.3f, 0.052f, 0.044f, tan, glass, turrets: true);
             var muzzle = b.Point("Muzzle", new Vector3(0f, 0.005f, 0.652f));
             var port = b.Point("Eject Port", new Vector3(0.025f, 0.014f, -0.02f), MathEx.Euler(0f, 90f, 0f));
-            return b.Done(new Vector3(0.125f, -0.12f, 0.32f), bolt, magazine, muzzle, port, 0.22f, boltAction: false);
+            return b.Done(new Vector3(0.145f, -0.15f, 0.44f), bolt, magazine, muzzle, port, 0.34f, boltAction: false);
         }
 
         private static RifleModel Anvil(Builder b)
@@ -134,7 +134,7 @@ namespace Vantage.Game.Content.Art.Rifles
             Scope(b, new Vector3(0f, 0.094f, -0.06f), 0.036f, 0.36f, 0.066f, 0.05f, black, glass, turrets: true);
             var muzzle = b.Point("Muzzle", new Vector3(0f, 0.004f, 0.935f));
             var port = b.Point("Eject Port", new Vector3(0.04f, 0.02f, -0.02f), MathEx.Euler(0f, 90f, 0f));
-            return b.Done(new Vector3(0.14f, -0.14f, 0.36f), bolt, magazine, muzzle, port, 0.42f, boltAction: false);
+            return b.Done(new Vector3(0.16f, -0.17f, 0.5f), bolt, magazine, muzzle, port, 0.6f, boltAction: false);
         }
 
         private static void Scope(Builder b, Vector3 centre, float tube, float length, float objective, float ocular, Material body, Material glass, bool turrets)

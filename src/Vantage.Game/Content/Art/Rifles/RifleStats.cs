@@ -7,7 +7,7 @@ namespace Vantage.Game.Content.Art.Rifles
     /// the rifle component; <see cref="zoomFOVUPGArr"/> belongs to the rifle's zoom extension,
     /// whose first element is the field of view at full zoom.
     /// </summary>
-    public sealed record RifleSpec(
+    public sealed record RifleStats(
         int number,
         string name,
         string description,
