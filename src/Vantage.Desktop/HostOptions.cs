@@ -1,5 +1,7 @@
 using System;
 using System.Globalization;
+using System.Linq;
+using Vantage.Game.Tour;
 
 namespace Vantage.Desktop
 {
@@ -23,6 +25,9 @@ namespace Vantage.Desktop
   --headless           run without a window (needs --frames N, --bench or --autoplay)
   --mute               no sound
   --debug-keys         K kills the first target with a body shot, H with a head shot (for trying levels)
+  --tour DIR           play through the game's screens and levels and save a picture of each into DIR
+                       (a window is needed; exit code 1 when a picture was not reached)
+  --tour-stops LIST    only these pictures of the tour, by name, comma-separated (e.g. objective,scope,level-5)
   --help               show this text";
 
         public string? DataDir { get; private set; }
@@ -37,6 +42,8 @@ namespace Vantage.Desktop
         public bool Headless { get; private set; }
         public bool Mute { get; private set; }
         public bool Help { get; private set; }
+        public string? Tour { get; private set; }
+        public string[]? TourStops { get; private set; }
 
         /// <summary>Frames to run before the picture is taken when only --screenshot is given.</summary>
         public const int DefaultScreenshotFrames = 30;
@@ -85,6 +92,14 @@ namespace Vantage.Desktop
                     case "--headless": o.Headless = true; break;
                     case "--mute": o.Mute = true; break;
                     case "--debug-keys": o.DebugKeys = true; break;
+                    case "--tour":
+                        o.Tour = Value();
+                        if (string.IsNullOrWhiteSpace(o.Tour)) { error = "--tour needs a folder for the pictures"; return null; }
+                        break;
+                    case "--tour-stops":
+                        if (!TryStops(Value(), out var stops, out error)) return null;
+                        o.TourStops = stops;
+                        break;
                     default:
                         error = $"unknown option '{a}'";
                         return null;
@@ -95,8 +110,43 @@ namespace Vantage.Desktop
             if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
             if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }
             if (o.Autoplay && !o.Level.HasValue) { error = "--autoplay needs --level N, the level the bot plays"; return null; }
+            if (o.TourStops is not null && o.Tour is null) { error = "--tour-stops needs --tour DIR"; return null; }
+            if (o.Tour is not null)
+            {
+                if (o.Headless) { error = "--tour needs a window; it cannot be used with --headless"; return null; }
+                if (o.Level.HasValue || o.Scene is not null || o.Frames.HasValue || o.Screenshot is not null || o.Bench || o.Autoplay)
+                {
+                    error = "--tour chooses its own levels and frames; it cannot be used with --level, --scene, --frames, --screenshot, --bench or --autoplay";
+                    return null;
+                }
+                // The tour runs faster than the clock, where sound would only stutter.
+                o.Mute = true;
+            }
             if (o.Screenshot is not null && !o.Frames.HasValue) o.Frames = DefaultScreenshotFrames;
             return o;
+        }
+
+        private static bool TryStops(string? list, out string[] stops, out string error)
+        {
+            stops = Array.Empty<string>();
+            error = "";
+            var names = (list ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (names.Length == 0)
+            {
+                error = $"--tour-stops needs the names of pictures ({string.Join(", ", ScreenTour.StopNames)})";
+                return false;
+            }
+            for (int i = 0; i < names.Length; i++)
+            {
+                names[i] = ScreenTour.Normalize(names[i]);
+                if (!ScreenTour.StopNames.Contains(names[i]))
+                {
+                    error = $"the tour has no picture '{names[i]}' (pictures: {string.Join(", ", ScreenTour.StopNames)})";
+                    return false;
+                }
+            }
+            stops = names;
+            return true;
         }
 
         private static bool TryInt(string? s, int min, int max, out int value)

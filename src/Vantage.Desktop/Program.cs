@@ -82,6 +82,12 @@ namespace Vantage.Desktop
         private static string? StartScene(HostOptions o, out string error)
         {
             error = "";
+            // The tour opens its own levels; it starts in its first one rather than the menus.
+            if (o.Tour is not null)
+            {
+                SessionManager.currentLevelNumber = Vantage.Game.Tour.ScreenTour.FirstLevel;
+                return LevelScene;
+            }
             if (o.Level.HasValue)
             {
                 SessionManager.currentLevelNumber = o.Level.Value;

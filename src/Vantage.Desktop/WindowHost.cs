@@ -26,12 +26,13 @@ namespace Vantage.Desktop
         public static int Run(HostOptions o, string firstScene)
         {
             // Pictures and measurements want every frame drawn at once, without waiting for the display.
-            bool unpaced = o.Screenshot is not null || o.Bench;
+            bool unpaced = o.Screenshot is not null || o.Bench || o.Tour is not null;
             int msaa = QualitySettings.antiAliasing;
             var flags = ConfigFlags.ResizableWindow;
             if (!unpaced) flags |= ConfigFlags.VSyncHint;
             if (msaa > 0) flags |= ConfigFlags.Msaa4xHint;
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Raylib writes its notes to standard output, which the bot's one line has to itself.
+            Raylib.SetTraceLogLevel(o.Autoplay ? TraceLogLevel.Error : TraceLogLevel.Warning);
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(Width, Height, "Vantage");
             if (!Raylib.IsWindowReady())
@@ -53,6 +54,7 @@ namespace Vantage.Desktop
                 SyncScreenSize();
                 SceneManager.LoadNow(firstScene);
                 _bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber) : null;
+                if (o.Tour is not null) return Tour.TourRunner.Run(o, renderer);
                 return o.Bench ? Bench(renderer) : Loop(o, renderer, unpaced);
             }
             finally

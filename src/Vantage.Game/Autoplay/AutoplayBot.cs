@@ -1,7 +1,9 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Characters;
+using Vantage.Game.Input;
+using Vantage.Game.Kit;
 using Vantage.Game.Weapon;
 
 namespace Vantage.Game.Autoplay
@@ -10,21 +12,15 @@ namespace Vantage.Game.Autoplay
     /// A player for the gameplay scene. Before every frame the host calls
     /// <see cref="BeforeTick"/>; the bot looks at what the last frame left on screen and writes
     /// the devices for the next one, as a person's hands would: it taps the briefing's start
-    /// button, turns the view by moving the captured mouse (or by dragging a finger over the
-    /// look surface when the cursor is free), rolls the wheel to push the zoom slider up,
-    /// waits for a clear shot at the person its policy wants, and clicks (or taps the fire
-    /// button). When a result screen shows it stops and <see cref="result"/> holds what it said.
+    /// button, clicks the view to capture the mouse and turns the view by moving it (or drags a
+    /// finger over the look surface when the cursor stays free), rolls the wheel to push the
+    /// zoom slider up, waits for a clear shot at what its policy wants, and clicks (or taps the
+    /// fire button). When a result screen shows it stops and <see cref="result"/> holds what it said.
     /// </summary>
     public sealed class AutoplayBot
     {
         /// <summary>Seconds spent on the briefing before pressing start, as a person would read it.</summary>
         public const float ReadingTime = 0.5f;
-
-        /// <summary>Frames the view lags behind the look's aim in steady tracking (its smoothing, plus the frame of input delay).</summary>
-        private const float LagFrames = 2.9f;
-
-        /// <summary>How close the view must be to where the look is heading before the aim counts as steady, in degrees.</summary>
-        private const float SteadyDegrees = 0.02f;
 
         /// <summary>Seconds between two presses of the trigger that met no shot.</summary>
         private const float PressInterval = 0.3f;
@@ -32,30 +28,47 @@ namespace Vantage.Game.Autoplay
         /// <summary>Largest mouse movement in one frame, in pixels; a quick flick of the wrist.</summary>
         private const float MaxMousePixels = 900f;
 
-        /// <summary>Clicks on the view that fail to capture the mouse before the bot turns to touches.</summary>
-        private const int MaxCaptureClicks = 5;
-
         /// <summary>Largest finger movement in one frame, in pixels.</summary>
         private const float MaxDragPixels = 70f;
 
+        /// <summary>Seconds a mark may be out of sight before another one is looked for.</summary>
+        private const float KeepHiddenMark = 1f;
+
+        /// <summary>Metres within which a car coming nearer is near enough to be stopped.</summary>
+        private const float NearEnough = 75f;
+
+        /// <summary>Metres a miss keeps from everybody (and from the player's own parapet).</summary>
+        private const float MissClearance = 8f;
+
+        /// <summary>Seconds an aim point may go without a clear shot before the next one is tried.</summary>
+        private const float PointPatience = 0.6f;
+
+        /// <summary>Clicks on the view that fail to capture the mouse before the bot turns to touches.</summary>
+        private const int MaxCaptureClicks = 5;
+
         private readonly GameplayView _view = new();
         private readonly BotHands _hands = new();
+        private readonly BotAim _aim = new();
         private readonly TargetRules _rules;
+        private readonly List<(Vector3 point, bool head)> _points = new();
+        private readonly Dictionary<BotTarget, float> _passedOver = new();
 
         private float _briefingSince = -1f;
         private float _zoomAskedAt = -10f;
         private float _pressedAt = -10f;
+        private float _captureClickAt = -10f;
+        private int _captureClicks;
         private float _lastShotStamp = float.NaN;
         private BotTarget? _target;
         private float _unclearSince = -1f;
-        private Vector3 _lastAim;
-        private Vector3 _velocity;
-        private bool _haveLastAim;
-        private Vector2 _bias;
-        private Vector2 _lastRifleAngles;
+        private int _pointIndex;
+        private float _targetSeenAt;
+        private float _pointSince;
         private bool _warned;
-        private float _captureClickAt = -10f;
-        private int _captureClicks;
+        private bool _usingMouse;
+        private bool _modeTold;
+        private Vector3? _missPoint;
+        private float _missFoundAt;
 
         public AutoplayBot(int levelIndex, AutoplayPolicy policy = AutoplayPolicy.Win)
         {
@@ -76,8 +89,14 @@ namespace Vantage.Game.Autoplay
         /// <summary>Shots the rifle fired while the bot played.</summary>
         public int shotsFired { get; private set; }
 
-        /// <summary>The person the bot is after (or was, last).</summary>
+        /// <summary>Marks the bot was after that fell (or burst).</summary>
+        public int downed { get; private set; }
+
+        /// <summary>What the bot is after (or was, last).</summary>
         public string? currentTarget => _target?.ToString();
+
+        /// <summary>Why the bot is holding its fire, for a person reading a run that went wrong.</summary>
+        public string holding { get; private set; } = "";
 
         /// <summary>Looks at the last frame and writes the devices for the next; call it right before every engine tick.</summary>
         public void BeforeTick()
@@ -138,6 +157,23 @@ namespace Vantage.Game.Autoplay
             if (at.HasValue) _hands.Tap(at.Value);
         }
 
+        /// <summary>
+        /// With the captured-cursor setting on, a click on the view takes the mouse; until it is
+        /// taken the bot clicks (and does nothing else). With the setting off, or when clicks do
+        /// not take it, the bot plays with its fingers instead.
+        /// </summary>
+        private bool MouseCaptured()
+        {
+            if (Cursor.lockState == CursorLockMode.Locked || _view.desktop == null || !DesktopControls.captureCursor || _captureClicks >= MaxCaptureClicks)
+                return true;
+            if (Time.unscaledTime - _captureClickAt < 0.3f) return false;
+            _hands.LiftLook();
+            _hands.ClickAt(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+            _captureClickAt = Time.unscaledTime;
+            if (++_captureClicks == MaxCaptureClicks) Debug.LogWarning("Autoplay: clicks on the view do not capture the mouse; playing with touches");
+            return false;
+        }
+
         // ---- play ----
 
         private void Play()
@@ -152,43 +188,77 @@ namespace Vantage.Game.Autoplay
                 return;
             }
             if (!MouseCaptured()) return;
-            if (policy == AutoplayPolicy.AlertAndWait && shotsFired > 0)
+            TellMode();
+            if ((policy == AutoplayPolicy.AlertAndWait && shotsFired > 0) || (policy is AutoplayPolicy.ShootInnocent or AutoplayPolicy.ShootWrongMan && downed > 0))
             {
-                // The shot was fired; now the rifle stays down and the level runs its course.
+                // The mistake is made; now the rifle stays down and the level runs its course.
+                holding = "done: the rifle is down";
                 _hands.LiftLook();
                 return;
             }
             Zoom();
 
             _rules.Refresh(_view.level);
-            Vector3 aim;
+            Vector3 mark;
             bool atHead = false;
             if (policy == AutoplayPolicy.AlertAndWait)
             {
-                aim = MissPoint(look, cam);
-                _target = null;
+                mark = MissPoint(look, cam);
             }
             else
             {
                 var t = Pick(cam, look);
                 if (t == null)
                 {
+                    holding = "nobody to shoot";
                     _hands.LiftLook();
                     return;
                 }
                 atHead = _rules.AimAtHead(t, _view.level);
-                aim = Lead(t.AimPoint(atHead));
+                mark = ChooseMark(t, atHead, cam.transform.position, out bool markIsHead);
+                atHead |= markIsHead;
             }
 
-            bool steady = Steer(aim, cam, look, rifle);
-            if (!steady || !ReadyToFire(rifle, cam)) return;
-            bool clear = _target != null ? ClearShot(_target, atHead, rifle, cam) : ClearOfEveryone(rifle, cam);
+            var turn = _aim.TurnToward(mark, cam, look, rifle, out bool following);
+            // A finger already on the glass stays there between small corrections.
+            if (turn.Length() > 0.0005f) Turn(turn);
+            if (!following)
+            {
+                holding = $"turning toward {(_target != null ? _target.ToString() : "the sky")}";
+                return;
+            }
+            if (!ReadyToFire(rifle, cam))
+            {
+                holding = "waiting for the rifle";
+                return;
+            }
+            if (_target != null && _target.tyre != null && StillComing(mark, cam.transform.position))
+            {
+                holding = $"waiting for {_target} to come nearer";
+                return;
+            }
+            bool zoomed = _view.player != null && _view.player.zoomed;
+            bool clear = _target != null
+                ? _aim.ClearShot(_target, atHead, _rules.spareHead, rifle, cam, zoomed, SpreadShare())
+                : _aim.ClearOfEveryone(rifle, cam, zoomed);
             if (!clear)
             {
+                // Someone walked into the line: look for another spot.
+                if (_target == null && Time.time - _missFoundAt > 1f) _missPoint = null;
+                holding = _aim.blocked;
                 if (_unclearSince < 0f) _unclearSince = Time.time;
                 return;
             }
             Fire();
+        }
+
+        private void TellMode()
+        {
+            bool mouse = Cursor.lockState == CursorLockMode.Locked;
+            if (mouse == _usingMouse && _modeTold) return;
+            Debug.Log(mouse ? "Autoplay: playing with the captured mouse" : "Autoplay: playing with touches");
+            _usingMouse = mouse;
+            _modeTold = true;
         }
 
         private void CountShots(WeaponBehavior rifle)
@@ -202,24 +272,7 @@ namespace Vantage.Game.Autoplay
             _lastShotStamp = rifle.shootStartTime;
             shotsFired++;
             _unclearSince = -1f;
-            Debug.Log($"Autoplay: shot {shotsFired} at {(_target != null ? _target.ToString() : "nobody")}");
-        }
-
-        /// <summary>
-        /// With the captured-cursor setting on, a click on the view takes the mouse; until it is
-        /// taken the bot clicks (and does nothing else). With the setting off, or when clicks do
-        /// not take it, the bot plays with its fingers instead.
-        /// </summary>
-        private bool MouseCaptured()
-        {
-            if (Cursor.lockState == CursorLockMode.Locked || _view.desktop == null || !Input.DesktopControls.captureCursor || _captureClicks >= MaxCaptureClicks)
-                return true;
-            if (Time.unscaledTime - _captureClickAt < 0.3f) return false;
-            _hands.LiftLook();
-            _hands.ClickAt(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
-            _captureClickAt = Time.unscaledTime;
-            if (++_captureClicks == MaxCaptureClicks) Debug.LogWarning("Autoplay: clicks on the view do not capture the mouse; playing with touches");
-            return false;
+            Debug.Log($"Autoplay: shot {shotsFired} at {(_target != null ? _target.ToString() : "nobody")}, {Time.timeSinceLevelLoad:0.0} s in");
         }
 
         /// <summary>The wheel pushes the zoom slider to the top; the scope stays up for the whole level.</summary>
@@ -235,26 +288,46 @@ namespace Vantage.Game.Autoplay
         // ---- choosing ----
 
         /// <summary>
-        /// Keeps after the same person while he stands; otherwise takes, of those the policy
-        /// wants, the one in sight that needs the least turning (anyone within the look's
-        /// limits when nobody is in sight).
+        /// Keeps after the same mark while it counts and shows; otherwise takes, of those the
+        /// policy wants, the one in sight that needs the least turning (anyone within the
+        /// look's limits when nobody is in sight).
         /// </summary>
-        private BotTarget? Pick(Camera cam, Kit.SmoothMouseLook look)
+        private BotTarget? Pick(Camera cam, SmoothMouseLook look)
         {
-            if (_target != null && _target.alive && _rules.IsTarget(_target) && Contains(_target)) return _target;
+            if (_target != null && !_target.alive)
+            {
+                downed++;
+                Debug.Log($"Autoplay: {_target} is down");
+                _target = null;
+                if (policy is AutoplayPolicy.ShootInnocent or AutoplayPolicy.ShootWrongMan) return null;
+            }
             var camPos = cam.transform.position;
+            // A bystander who gives no clean shot is passed over for another: any of them will do.
+            if (policy == AutoplayPolicy.ShootInnocent && _target != null && _unclearSince >= 0f && Time.time - _unclearSince > PointPatience * 4f)
+            {
+                _passedOver[_target] = Time.time;
+                _target = null;
+            }
+            if (_target != null && _rules.IsTarget(_target) && _rules.Has(_target))
+            {
+                _target.AimPoints(_rules.AimAtHead(_target, _view.level), _rules.spareHead, camPos, _points);
+                // A mark hidden for a moment (a spinning wheel, a passer-by) is still the mark.
+                if (AnyInSight(_target, camPos)) _targetSeenAt = Time.time;
+                if (Time.time - _targetSeenAt < KeepHiddenMark) return _target;
+            }
             var lookAt = new Vector2(look.rotationX, look.rotationY);
             BotTarget? best = null;
             float bestScore = float.PositiveInfinity;
             foreach (var t in _rules.cast)
             {
                 if (!_rules.IsTarget(t)) continue;
-                bool head = _rules.AimAtHead(t, _view.level);
-                var p = t.AimPoint(head);
-                var angles = AimMath.Angles(look.originalRotation, p - camPos);
+                if (_passedOver.TryGetValue(t, out float when) && Time.time - when < 5f) continue;
+                t.AimPoints(_rules.AimAtHead(t, _view.level), _rules.spareHead, camPos, _points);
+                if (_points.Count == 0) continue;
+                var angles = AimMath.Angles(look.originalRotation, _points[0].point - camPos);
                 float score = AimMath.Delta(lookAt, angles).Length();
                 if (angles.X < look.minimumX || angles.X > look.maximumX || angles.Y < look.minimumY || angles.Y > look.maximumY) score += 1e6f;
-                if (!InSight(t, p, camPos)) score += 1e3f;
+                if (!AnyInSight(t, camPos)) score += 1e3f;
                 if (score < bestScore)
                 {
                     bestScore = score;
@@ -264,78 +337,128 @@ namespace Vantage.Game.Autoplay
             if (best != _target)
             {
                 _target = best;
+                _targetSeenAt = Time.time;
                 _unclearSince = -1f;
-                _haveLastAim = false;
+                _pointIndex = 0;
+                _pointSince = Time.time;
+                _aim.NewMark();
                 if (best != null) Debug.Log($"Autoplay: after {best}");
             }
             return best;
         }
 
-        private bool Contains(BotTarget t)
+        private bool AnyInSight(BotTarget t, Vector3 camPos)
         {
-            foreach (var c in _rules.cast)
-                if (c == t) return true;
+            foreach (var (p, _) in _points)
+                if (BotAim.InSight(t, p, camPos)) return true;
             return false;
         }
 
-        private static bool InSight(BotTarget t, Vector3 point, Vector3 camPos) =>
-            Physics.Raycast(camPos, point - camPos, out var hit, Vector3.Distance(camPos, point) + 2f, ShotLayers.Mask) && t.Owns(hit.collider);
-
-        /// <summary>A walker is aimed at where he will be once the view has caught up with him.</summary>
-        private Vector3 Lead(Vector3 point)
+        /// <summary>
+        /// One of the mark's aim points that the camera sees (the first of all when none shows):
+        /// the best one, until it has given no clear shot for a while; then the next one that shows.
+        /// </summary>
+        private Vector3 ChooseMark(BotTarget t, bool atHead, Vector3 camPos, out bool isHead)
         {
-            float dt = Time.deltaTime;
-            if (!_haveLastAim || !(dt > 0f))
+            t.AimPoints(atHead, _rules.spareHead, camPos, _points);
+            int n = _points.Count;
+            if (n == 0)
             {
-                _velocity = Vector3.Zero;
-                _haveLastAim = true;
-                _lastAim = point;
-                return point;
+                isHead = false;
+                return t.root.transform.position;
             }
-            var v = (point - _lastAim) / dt;
-            _lastAim = point;
-            // Limbs swing the aim point about; a short average keeps only the walk.
-            _velocity = Vector3.Lerp(_velocity, v, 0.25f);
-            return point + _velocity * (LagFrames * dt);
+            if (_unclearSince >= 0f && Time.time - _pointSince > PointPatience)
+            {
+                _pointIndex++;
+                _pointSince = Time.time;
+            }
+            for (int k = 0; k < n; k++)
+            {
+                int i = (_pointIndex + k) % n;
+                var (p, head) = _points[i];
+                if (!BotAim.InSight(t, p, camPos)) continue;
+                if (k > 0)
+                {
+                    // A point of the same man, so his motion is not lost; only where to aim changes.
+                    _pointIndex = i;
+                    _pointSince = Time.time;
+                }
+                isHead = head;
+                return p;
+            }
+            isHead = _points[_pointIndex % n].head;
+            return _points[_pointIndex % n].point;
         }
-
-        /// <summary>Straight up as far as the look allows, in the middle of its sweep: no one stands in the sky.</summary>
-        private static Vector3 MissPoint(Kit.SmoothMouseLook look, Camera cam)
-        {
-            float yaw = (look.minimumX + look.maximumX) * 0.5f;
-            float pitch = look.minimumY;
-            var dir = Vector3.Transform(Vector3.UnitZ, look.originalRotation * MathEx.AngleAxis(yaw, Vector3.UnitY) * MathEx.AngleAxis(pitch, Vector3.UnitX));
-            return cam.transform.position + dir * 100f;
-        }
-
-        // ---- aiming ----
 
         /// <summary>
-        /// Turns the view toward <paramref name="aim"/> with the mouse or a finger; true once the
-        /// view has caught up with the look and the rifle holds still. The rifle may point a
-        /// little off the look's heading (sway, the breath while scoped, recoil coming back);
-        /// that offset is measured while steady and taken out of the turn.
+        /// A car still far off and coming nearer is better stopped later: it crashes, and its
+        /// people get out, in the open in front of the player rather than at the far end of the street.
         /// </summary>
-        private bool Steer(Vector3 aim, Camera cam, Kit.SmoothMouseLook look, WeaponBehavior rifle)
+        private bool StillComing(Vector3 mark, Vector3 camPos)
         {
-            var baseRot = look.originalRotation;
+            var toPlayer = camPos - mark;
+            return toPlayer.Length() > NearEnough && Vector3.Dot(_aim.markVelocity, toPlayer) > 0f;
+        }
+
+        /// <summary>
+        /// How much of the spread's edge must still meet the mark: all of it at first; the longer
+        /// a steady aim finds no such shot, the more of the edge is left to chance.
+        /// </summary>
+        private float SpreadShare()
+        {
+            if (policy == AutoplayPolicy.ShootInnocent) return 1f;
+            float waited = _unclearSince < 0f ? 0f : Time.time - _unclearSince;
+            return waited < 3f ? 1f : waited < 6f ? 0.7f : waited < 10f ? 0.4f : 0f;
+        }
+
+        /// <summary>
+        /// A spot on a wall, a roof or the street well away from everybody, found once and kept
+        /// while it stays clear: a careless shot hits stone, and the shot and its impact are what
+        /// alert the level. Among such spots the one nearest the current heading is taken.
+        /// </summary>
+        private Vector3 MissPoint(SmoothMouseLook look, Camera cam)
+        {
+            if (_missPoint.HasValue) return _missPoint.Value;
+            _missFoundAt = Time.time;
             var camPos = cam.transform.position;
             var heading = new Vector2(look.rotationX, look.rotationY);
-            var viewNow = AimMath.Angles(baseRot, look.transform.forward);
-            var rifleNow = AimMath.Angles(baseRot, rifle.transform.forward);
-            bool viewSteady = AimMath.Delta(viewNow, heading).Length() < SteadyDegrees;
-            bool rifleSteady = AimMath.Delta(_lastRifleAngles, rifleNow).Length() < SteadyDegrees;
-            _lastRifleAngles = rifleNow;
-            if (viewSteady && rifleSteady) _bias = Vector2.Lerp(_bias, AimMath.Delta(heading, rifleNow), 0.3f);
-
-            var want = AimMath.Angles(baseRot, aim - camPos) - _bias;
-            want.X = Math.Clamp(want.X, Math.Min(look.minimumX, look.maximumX), Math.Max(look.minimumX, look.maximumX));
-            want.Y = Math.Clamp(want.Y, Math.Min(look.minimumY, look.maximumY), Math.Max(look.minimumY, look.maximumY));
-            var turn = AimMath.Delta(heading, want);
-            // A finger already on the glass stays there between small corrections.
-            if (turn.Length() > 0.0005f) Turn(turn);
-            return viewSteady && rifleSteady && turn.Length() < 0.05f;
+            float best = float.PositiveInfinity;
+            Vector3? found = null;
+            for (float yaw = look.minimumX; yaw <= look.maximumX; yaw += 3f)
+            {
+                for (float pitch = look.minimumY; pitch <= look.maximumY; pitch += 2f)
+                {
+                    var dir = Vector3.Transform(Vector3.UnitZ, look.originalRotation * MathEx.AngleAxis(yaw, Vector3.UnitY) * MathEx.AngleAxis(pitch, Vector3.UnitX));
+                    if (!Physics.Raycast(camPos, dir, out var hit, 300f, ShotLayers.Mask)) continue;
+                    var c = hit.collider!;
+                    if (c.gameObject.layer != ShotLayers.Props || hit.distance < MissClearance || c.GetComponent<Characters.BurstTire>() != null) continue;
+                    if (!AwayFromEveryone(camPos, hit.point)) continue;
+                    float score = AimMath.Delta(heading, new Vector2(yaw, pitch)).Length();
+                    if (score >= best) continue;
+                    best = score;
+                    found = hit.point;
+                }
+            }
+            // With nowhere better, the sky straight ahead: a shot that meets nothing still alerts the level.
+            _missPoint = found ?? camPos + Vector3.Transform(Vector3.UnitZ, look.originalRotation * MathEx.AngleAxis(look.minimumY, Vector3.UnitX)) * 100f;
+            return _missPoint.Value;
         }
+
+        /// <summary>Nobody within a few metres of the line from the eye to the spot, nor of the spot.</summary>
+        private bool AwayFromEveryone(Vector3 from, Vector3 to)
+        {
+            var line = to - from;
+            float len2 = line.LengthSquared();
+            foreach (var t in _rules.cast)
+            {
+                var p = t.root.transform.position + new Vector3(0f, 1f, 0f);
+                float s = len2 > 0f ? Math.Clamp(Vector3.Dot(p - from, line) / len2, 0f, 1f) : 0f;
+                if (Vector3.Distance(p, from + line * s) < MissClearance) return false;
+            }
+            return true;
+        }
+
+        // ---- hands ----
 
         /// <summary>Sends a turn of so many degrees (yaw right, pitch down) through the devices.</summary>
         private void Turn(Vector2 degrees)
@@ -362,8 +485,6 @@ namespace Vantage.Game.Autoplay
             return l > max ? v * (max / l) : v;
         }
 
-        // ---- firing ----
-
         /// <summary>A round in the chamber, no reload running, the last shot's kick over, the scope up and settled.</summary>
         private bool ReadyToFire(WeaponBehavior rifle, Camera cam)
         {
@@ -374,70 +495,9 @@ namespace Vantage.Game.Autoplay
                    && player != null && player.zoomed && MathF.Abs(cam.fieldOfView - rifle.zoomFOV) < 0.5f;
         }
 
-        /// <summary>
-        /// Whether the shot would hit the person meant, and him first, anywhere the rifle's spread
-        /// may send it: the middle and the corners of the spread, each cast from the camera as
-        /// the rifle casts. On a head shot every ray must meet the head; a body shot that must
-        /// spare the head must never meet it. The longer a steady aim finds no such shot, the
-        /// more of the spread's edge is left to chance.
-        /// </summary>
-        private bool ClearShot(BotTarget t, bool atHead, WeaponBehavior rifle, Camera cam)
-        {
-            float waited = _unclearSince < 0f ? 0f : Time.time - _unclearSince;
-            float share = waited < 3f ? 1f : waited < 6f ? 0.7f : waited < 10f ? 0.4f : 0f;
-            foreach (var hit in Rays(rifle, cam, share))
-            {
-                if (hit.collider == null || !t.Owns(hit.collider)) return false;
-                if (atHead && hit.collider != t.head) return false;
-                if (_rules.KeepOffHead && hit.collider == t.head) return false;
-            }
-            return true;
-        }
-
-        /// <summary>A shot that meets nobody at all, wherever the spread sends it.</summary>
-        private bool ClearOfEveryone(WeaponBehavior rifle, Camera cam)
-        {
-            foreach (var hit in Rays(rifle, cam, 1.5f))
-            {
-                if (hit.collider == null) continue;
-                int layer = hit.collider.gameObject.layer;
-                if (layer is ShotLayers.KillShotCharacters or ShotLayers.Characters or ShotLayers.CombatCharacters) return false;
-                if (hit.collider.GetComponentInParent<CharacterBehaviour>() != null) return false;
-            }
-            return true;
-        }
-
-        private static readonly Vector2[] _spreadSamples =
-        {
-            new(0f, 0f), new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f), new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        };
-
-        /// <summary>What each sample ray of the spread meets first (an empty hit where it meets nothing).</summary>
-        private System.Collections.Generic.IEnumerable<RaycastHit> Rays(WeaponBehavior rifle, Camera cam, float share)
-        {
-            float spread = SpreadOf(rifle) * share;
-            var origin = (rifle.mainCam != null ? rifle.mainCam : cam).transform.position;
-            int count = share > 0f ? _spreadSamples.Length : 1;
-            for (int i = 0; i < count; i++)
-            {
-                var s = _spreadSamples[i] * spread;
-                var dir = rifle.transform.TransformDirection(new Vector3(s.X, s.Y, 1f));
-                Physics.Raycast(origin, dir, out var hit, rifle.range, rifle.bulletMask);
-                yield return hit;
-            }
-        }
-
-        /// <summary>The half-width of the rifle's spread square as it stands now (zoomed or not), in units of its forward axis.</summary>
-        private float SpreadOf(WeaponBehavior rifle)
-        {
-            bool zoomed = _view.player != null && _view.player.zoomed;
-            bool selectedSemi = rifle.fireModeSelectable && rifle.semiAuto;
-            float s = zoomed ? (selectedSemi ? rifle.shotSpread / 5f : rifle.shotSpread / 3f) : (selectedSemi ? rifle.shotSpread * 0.5f : rifle.shotSpread);
-            return rifle.useRecoilIncrease ? s * 1.2f : s;
-        }
-
         private void Fire()
         {
+            holding = "";
             _pressedAt = Time.time;
             if (Cursor.lockState == CursorLockMode.Locked)
             {

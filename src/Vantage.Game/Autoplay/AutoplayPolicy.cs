@@ -14,5 +14,8 @@ namespace Vantage.Game.Autoplay
 
         /// <summary>Kills the target with a shot to the body, the head kept out of the line of fire.</summary>
         BodyShot,
+
+        /// <summary>Shoots a man the objective spares who is no bystander: the giver of a hand-over, a police officer.</summary>
+        ShootWrongMan,
     }
 }

@@ -124,6 +124,8 @@ namespace Vantage.Game.Gameplay
             WeaponBehavior.BulletTimeEffect += WeaponBehavior_BulletTimeEffect;
             CharacterBehaviour.OnCharacterEscaped += CharacterBehaviour_OnCharacterEscaped;
             CharacterDamage.OnCharacterDied += CharacterDamage_OnCharacterDied;
+            SimpleVehicle.OnEnemyCarEscaped += SimpleVehicle_OnEnemyCarEscaped;
+            BurstTire.OnEnemyCarAccident += BurstTire_OnEnemyCarAccident;
             LaserScopeCSharp.OnCharacterDied += OnPlayerDeath_Sniper;
         }
 
@@ -142,6 +144,8 @@ namespace Vantage.Game.Gameplay
             WeaponBehavior.BulletTimeEffect -= WeaponBehavior_BulletTimeEffect;
             CharacterBehaviour.OnCharacterEscaped -= CharacterBehaviour_OnCharacterEscaped;
             CharacterDamage.OnCharacterDied -= CharacterDamage_OnCharacterDied;
+            SimpleVehicle.OnEnemyCarEscaped -= SimpleVehicle_OnEnemyCarEscaped;
+            BurstTire.OnEnemyCarAccident -= BurstTire_OnEnemyCarAccident;
             LaserScopeCSharp.OnCharacterDied -= OnPlayerDeath_Sniper;
         }
 

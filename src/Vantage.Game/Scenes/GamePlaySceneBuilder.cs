@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Game.Content.Art.Rifles;
 using Vantage.Game.Content.Audio;
+using Vantage.Game.Content.Levels;
 using Vantage.Game.Gameplay;
 using Vantage.Game.Gameplay.UI;
 using Vantage.Game.Input;
@@ -43,6 +45,7 @@ namespace Vantage.Game.Scenes
             managerGo.AddComponent<DebugKeys>().manager = manager;
 
             var rig = BuildRig(ui, manager);
+            ArmRig(ui, manager);
             BuildLevels(manager, n);
 
             manager._gamePlayUIManager = ui.hud;
@@ -119,6 +122,17 @@ namespace Vantage.Game.Scenes
             manager.playerWeapons = weapons;
             manager.cameras = new[] { world, weaponCam };
             return rig;
+        }
+
+        /// <summary>The on-screen controls, the look, the rifles and their scopes: wired before anything wakes.</summary>
+        private static void ArmRig(GameplayUi ui, GamePlayManager manager)
+        {
+            var fps = manager.fpsPlayerScript!;
+            var world = manager.cameras[0];
+            var touch = TouchControlsInstaller.Install(ui);
+            var relay = LookRigInstaller.Install(fps.gameObject, world, LevelContents.LookLimits());
+            var rack = RifleFactory.Equip(fps, world);
+            RifleScopeSetup.AttachAll(rack, touch, relay, world);
         }
 
         private static void BuildLevels(GamePlayManager manager, int current)

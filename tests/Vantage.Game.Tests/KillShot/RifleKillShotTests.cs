@@ -19,7 +19,7 @@ namespace Vantage.Game.Tests.KillShot
             using var run = new GameplayRun(level: 0);
             var cam = Camera.main!;
             var fps = run.manager.fpsPlayerScript!;
-            var rack = RifleFactory.Equip(fps, cam, withSounds: false);
+            var rack = EngineObject.FindObjectOfType<Vantage.Game.Kit.RifleRack>(true) ?? RifleFactory.Equip(fps, cam, withSounds: false);
 
             var flat = cam.transform.forward;
             flat.Y = 0f;
@@ -34,13 +34,27 @@ namespace Vantage.Game.Tests.KillShot
             run.host.RunFor(2.5f);
             var rifle = rack.current!;
             var chest = target.transform.Find("Hips")!.GetComponent<CapsuleCollider>()!;
-            fps.zoomed = true;
-            // The rifle owns the camera's own rotation (its kick), so the rig is turned instead.
+            // Zoom as the player does, with the scene's slider when it has one.
+            var slider = EngineObject.FindObjectOfType<SliderController>();
+            if (slider != null) slider.SetValue(1f);
+            else fps.zoomed = true;
+            run.host.RunFor(0.5f);
+            // Turn the view the way the look does: through its yaw and pitch.
+            var look = EngineObject.FindObjectOfType<Vantage.Game.Kit.SmoothMouseLook>();
             var rig = run.manager.vornFPSMain!.transform;
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < 40; i++)
             {
                 var want = Vector3.Normalize(chest.bounds.center - cam.transform.position);
-                rig.rotation = MathEx.FromToRotation(cam.transform.forward, want) * rig.rotation;
+                if (look == null)
+                {
+                    rig.rotation = MathEx.FromToRotation(cam.transform.forward, want) * rig.rotation;
+                    run.host.Tick();
+                    continue;
+                }
+                var f = cam.transform.forward;
+                look.rotationX += Mathf.DeltaAngle(Mathf.Atan2(f.X, f.Z) * Mathf.Rad2Deg, Mathf.Atan2(want.X, want.Z) * Mathf.Rad2Deg) * 0.5f;
+                // A positive pitch tilts the view down.
+                look.rotationY -= (Mathf.Asin(want.Y) - Mathf.Asin(f.Y)) * Mathf.Rad2Deg * 0.5f;
                 run.host.Tick();
             }
 

@@ -44,7 +44,8 @@ namespace Vantage.Game.Content.Levels
 
         protected override void Compose(LevelKit kit)
         {
-            kit.SetVantage(new Vector3(0f, RoofHeight, -0.9f));
+            // Facing the middle of the park, a little down.
+            kit.SetVantage(new Vector3(0f, RoofHeight, -0.9f), pitch: 8f);
             BuildSet(kit.city);
             // Nobody in the crowd carries a case: the one changing hands is the only one.
             kit.crowd = new CivilianRules
@@ -72,7 +73,10 @@ namespace Vantage.Game.Content.Levels
             receiverSide.briefCase = receiverCase;
             receiverSide._otherGuy = giver.gameObject;
             var giverSide = giver.gameObject.AddComponent<BreifcaseExchange>();
-            giverSide.briefCase = giver.transform.FindDeep("Item")!.gameObject;
+            // He holds the case out with his left hand, so he carries it in that one.
+            var giverCase = giver.transform.FindDeep("Item")!;
+            giverCase.SetParent(giver.transform.FindDeep("HandL"), false);
+            giverSide.briefCase = giverCase.gameObject;
             giverSide._otherGuy = receiver.gameObject;
             giver.GetComponent<PathMover>()!.GetEvent(MeetingWaypoint).AddListener(giverSide.BriefCaseExchangeWith);
             // Out of the park with the case, or running for it, he is gone at the end of his way.

@@ -32,7 +32,7 @@ namespace Vantage.Game.Content.Levels
         public static readonly Vector3 CaptorSpot = new(4f, CaptorRoof, CaptorFrontZ + 1.45f);
 
         /// <summary>How far in front of the captor the hostage kneels, toward the player.</summary>
-        public const float HostageLead = 0.6f;
+        public const float HostageLead = 0.5f;
 
         /// <summary>The hut over the roof stairs, where the freed hostage runs to.</summary>
         public static readonly Vector3 StairHutFoot = new(16.5f, CaptorRoof, 56f);
@@ -120,16 +120,20 @@ namespace Vantage.Game.Content.Levels
             return light;
         }
 
-        /// <summary>The captor's stance: rifle lowered to the kneeling man's head, breathing.</summary>
+        /// <summary>
+        /// The captor's stance: crouched behind the kneeling man so that little more than his
+        /// head shows over the hostage's, the rifle lowered to the hostage's head, breathing.
+        /// </summary>
         private static AnimationClip CaptorHold()
         {
             static Pose Hold(float breath) => Pose.Stand()
-                .Set(PersonJoint.Torso, 6f + breath, -10f, 0f)
-                .Set(PersonJoint.Head, 16f, 8f, 0f)
-                .Set(PersonJoint.ArmR, -52f - breath, 0f, -10f).Set(PersonJoint.ForearmR, -12f).Set(PersonJoint.HandR, 92f)
-                .Set(PersonJoint.ArmL, -56f - breath, 0f, 34f).Set(PersonJoint.ForearmL, -32f)
-                .Set(PersonJoint.LegL, -10f).Set(PersonJoint.ShinL, 6f)
-                .Set(PersonJoint.LegR, 9f).Set(PersonJoint.ShinR, 4f);
+                .Hips(0f, 0.84f, -0.05f)
+                .Set(PersonJoint.Torso, 14f + breath, -8f, 0f)
+                .Set(PersonJoint.Head, 8f, 6f, 0f)
+                .Set(PersonJoint.ArmR, -48f - breath, 0f, -10f).Set(PersonJoint.ForearmR, -14f).Set(PersonJoint.HandR, 92f)
+                .Set(PersonJoint.ArmL, -52f - breath, 0f, 30f).Set(PersonJoint.ForearmL, -34f)
+                .Set(PersonJoint.LegL, -32f, 0f, -4f).Set(PersonJoint.ShinL, 62f).Set(PersonJoint.FootL, -30f)
+                .Set(PersonJoint.LegR, -28f, 0f, 4f).Set(PersonJoint.ShinR, 58f).Set(PersonJoint.FootR, -30f);
             return new PoseClipBuilder(CaptorHoldClip, WrapMode.Loop)
                 .Key(0f, Hold(0f))
                 .Key(1.4f, Hold(1.5f))

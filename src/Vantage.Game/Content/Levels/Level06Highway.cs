@@ -38,14 +38,14 @@ namespace Vantage.Game.Content.Levels
             // The cab's yellow is its marking: nothing else on the road or in the streets wears it.
             kit.city.Avoid(ColourFamily.Yellow);
             BuildSet(kit.city);
-            kit.SetVantage(new Vector3(0f, RoofHeight, 5.2f));
+            kit.SetVantage(new Vector3(0f, RoofHeight, 5.1f));
             kit.SetFog(220f, 950f);
 
             var traffic = Group(kit, "Traffic");
             Traffic(kit, traffic, "Saloon East", CarModel.Saloon, new Color(0.72f, 0.12f, 0.10f), 2, 16f, -40f);
             Traffic(kit, traffic, "Black Car East", CarModel.Gangster, null, 2, 15f, -FarX);
             Traffic(kit, traffic, "Saloon West", CarModel.Saloon, new Color(0.58f, 0.60f, 0.63f), 3, 14f, 60f);
-            Traffic(kit, traffic, "Van West", CarModel.PrisonVan, new Color(0.86f, 0.86f, 0.84f), 4, 12f, FarX);
+            Traffic(kit, traffic, "White Car West", CarModel.Saloon, new Color(0.90f, 0.90f, 0.88f), 4, 12f, FarX);
             Traffic(kit, traffic, "Saloon West 2", CarModel.Saloon, new Color(0.20f, 0.34f, 0.56f), 5, 17f, -90f);
 
             BuildCab(kit, Group(kit, "Cab"));
@@ -78,10 +78,11 @@ namespace Vantage.Game.Content.Levels
 
         private static void Gangster(LevelKit kit, Transform gang, string name, PersonLook look, Vector3 at, float yaw)
         {
-            // TODO(lead): these two should shoot back. Once the kit's combat characters are in,
-            // make them with GunmanFactory.Create(name, look, parent: gang) on the combat layer
-            // (their deaths reach the manager through the kit's own death event, so drop the
-            // Enlist below); until then they are scripted targets that only aim.
+            // TODO(lead): these two should shoot back. With the kit's combat characters, make each
+            // with GunmanFactory.Create(name, look, parent: gang) (combat layer 13), keep it in the
+            // level's character list so the level's alert reaches it, and bind no manager death
+            // handler: the kit's own death event counts the kill. Until then they are scripted
+            // targets on the kill-shot layer that only aim.
             var c = VehicleCast.ScriptedGunman(look, name);
             c.transform.SetParent(gang, false);
             c.transform.localPosition = at;
@@ -140,7 +141,7 @@ namespace Vantage.Game.Content.Levels
             var wall = new CityMeshBuilder();
             wall.Block(Vector3.Zero, new Vector3(900f, 3.5f, 0.5f), CityColors.Concrete, CityColors.ConcreteDark);
             var wallGo = city.Emit("Sound Wall", new Vector3(0f, 0f, RoadZ + width * 0.5f + 8.5f), 0f, wall);
-            city.FootCollider(wallGo, Vector3.Zero, new Vector3(900f, 3.5f, 0.5f), SurfaceTags.Stone);
+            city.FootCollider(wallGo, Vector3.Zero, new Vector3(900f, 3.5f, 0.5f), Art.City.SurfaceTags.Stone);
             city.Row(new Vector3(200f, 0f, 108f), new Vector3(-200f, 0f, 108f), 180f, 20f, 14f, 40f, CityBlocks.Mix.Any);
             city.GlassTower(new Vector3(-60f, 0f, 160f), 180f, 26f, 26f, 80f);
             city.GlassTower(new Vector3(70f, 0f, 150f), 200f, 24f, 24f, 64f);
@@ -158,7 +159,7 @@ namespace Vantage.Game.Content.Levels
                 for (float x = -length * 0.5f; x <= length * 0.5f; x += 4f)
                     b.Block(new Vector3(x, 0f, 0f), new Vector3(0.1f, h - 0.15f, 0.1f), CityColors.DarkMetal, faces: BoxFaces.Sides);
             var go = city.Emit(median ? "Median" : "Guard Rail", new Vector3(0f, 0f, z), 0f, b);
-            city.FootCollider(go, Vector3.Zero, new Vector3(length, h, median ? 0.5f : 0.12f), SurfaceTags.Metal);
+            city.FootCollider(go, Vector3.Zero, new Vector3(length, h, median ? 0.5f : 0.12f), Art.City.SurfaceTags.Metal);
         }
     }
 }

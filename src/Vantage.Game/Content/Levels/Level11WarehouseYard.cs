@@ -28,7 +28,7 @@ namespace Vantage.Game.Content.Levels
 
         protected override void Compose(LevelKit kit)
         {
-            kit.SetVantage(new Vector3(0f, PlayerRoof, -0.9f));
+            kit.SetVantage(new Vector3(0f, PlayerRoof, -0.9f), 0f, 12f);
             kit.SetFog(120f, 520f);
             BuildSet(kit.city);
 
@@ -91,6 +91,7 @@ namespace Vantage.Game.Content.Levels
             city.StreetLamp(new Vector3(44f, 0f, 24f), -45f);
             city.StreetLamp(new Vector3(-6f, 0f, 40f), 30f);
             city.StreetLamp(new Vector3(24f, 0f, 62f), -120f);
+            city.StreetLamp(new Vector3(6.8f, 0f, 52.5f), 200f);
 
             // Beyond the yard, the city.
             city.Row(new Vector3(-100f, 0f, 118f), new Vector3(100f, 0f, 118f), 180f, 24f, 14f, 34f, CityBlocks.Mix.Any);

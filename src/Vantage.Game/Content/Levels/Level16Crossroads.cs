@@ -42,7 +42,8 @@ namespace Vantage.Game.Content.Levels
         {
             // Orange is the prisoners' alone.
             kit.city.Avoid(ColourFamily.Orange);
-            kit.SetVantage(new Vector3(0f, RoofHeight, -0.9f));
+            // Facing down the avenue to the crossroads.
+            kit.SetVantage(new Vector3(0f, RoofHeight, -0.9f), pitch: 6f);
             BuildSet(kit.city);
             var van = Level16PrisonVan.Build(kit.city, VanFoot, VanYaw);
             var door = kit.root.InverseTransformPoint(Level16PrisonVan.RearDoor(van, kit.root.TransformPoint(Vector3.Zero).Y));

@@ -44,20 +44,20 @@ namespace Vantage.Game.Kit
         public AudioSource? shotSource;
         public AudioClip? shotClip;
 
-        public float damagePerHit = 10f;
+        public float damagePerHit = 8f;
 
         /// <summary>Seconds between shots, give or take <see cref="fireRateJitter"/>.</summary>
-        public float fireRate = 1.5f;
-        public float fireRateJitter = 0.35f;
+        public float fireRate = 1.8f;
+        public float fireRateJitter = 0.4f;
 
         /// <summary>Seconds from turning on the player to the first shot.</summary>
         public float reactionTime = 0.9f;
 
-        public float baseHitChance = 0.2f;
+        public float baseHitChance = 0.12f;
 
         /// <summary>Added to the hit chance for each second he has had the player in view.</summary>
-        public float hitChanceGain = 0.06f;
-        public float maxHitChance = 0.65f;
+        public float hitChanceGain = 0.04f;
+        public float maxHitChance = 0.5f;
 
         /// <summary>Degrees a second he turns toward the player.</summary>
         public float turnSpeed = 220f;

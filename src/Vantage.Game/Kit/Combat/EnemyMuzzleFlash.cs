@@ -10,7 +10,10 @@ namespace Vantage.Game.Kit
     /// </summary>
     public class EnemyMuzzleFlash : Behaviour
     {
-        public float showSeconds = 0.07f;
+        public const float CoreSize = 0.35f;
+        public const float GlowSize = 0.9f;
+
+        public float showSeconds = 0.08f;
         public float lightIntensity = 7f;
         public MeshRenderer[] flashParts = Array.Empty<MeshRenderer>();
         public Light? flashLight;
@@ -58,9 +61,6 @@ namespace Vantage.Game.Kit
                 if (flashLight.intensity <= 0f) flashLight.enabled = false;
             }
         }
-
-        public const float CoreSize = 0.35f;
-        public const float GlowSize = 0.9f;
 
         /// <summary>A flash at <paramref name="muzzle"/>, hidden until the first shot.</summary>
         public static EnemyMuzzleFlash Build(Transform muzzle)

@@ -67,7 +67,7 @@ namespace Vantage.Game.Weapon.Laser
             line.useWorldSpace = false;
             line.positionCount = 2;
             // Wide at the far end and fine at the near one, so that it shows about as thick all the way.
-            line.SetWidth(0.45f, 0.012f);
+            line.SetWidth(0.3f, 0.012f);
             line.SetColors(BeamColour, BeamColour);
             line.sharedMaterial = new Material("Particles/Additive") { name = "Laser Beam", color = Color.white, unlit = true, renderMode = MaterialRenderMode.Additive };
             line.castShadows = false;
@@ -100,8 +100,8 @@ namespace Vantage.Game.Weapon.Laser
         {
             var glow = new GameObject("Muzzle Glow");
             glow.transform.SetParent(laser, false);
-            Sphere(glow.transform, "Core", 0.5f, new Color(1f, 0.3f, 0.2f, 1f));
-            Sphere(glow.transform, "Halo", 2.2f, new Color(0.8f, 0.05f, 0.03f, 0.45f));
+            Sphere(glow.transform, "Core", 0.3f, new Color(1f, 0.3f, 0.2f, 1f));
+            Sphere(glow.transform, "Halo", 1.2f, new Color(0.75f, 0.05f, 0.03f, 0.35f));
             var light = glow.AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(1f, 0.12f, 0.08f);

@@ -199,12 +199,21 @@ namespace Vantage.Game.Content.Art.City
                 if (System.MathF.Abs(x) < gateW) continue;
                 Facade.Pane(set, solid, glow, new Vector3(x + 3f, height - 2.6f, depth * 0.5f + 0.05f), Vector3.UnitX * 1.8f, Vector3.UnitY * 0.5f, Vector3.UnitZ, 0.9f);
             }
-            // The stand rises behind the wall under its roof.
+            // The stand rises behind the wall in steps of seats, under a roof on thin columns.
             float standTop = height + 9f;
-            solid.PrismX(-hw + 2f, hw - 2f, new[]
+            const int tiers = 9;
+            float tierRise = (standTop - height + 1f) / tiers, tierRun = 22f / tiers;
+            for (int i = 0; i < tiers; i++)
             {
-                new Vector2(height - 0.5f, -depth * 0.5f), new Vector2(standTop, -depth * 0.5f - 22f), new Vector2(height - 0.5f, -depth * 0.5f - 22f),
-            }, seats, rib);
+                float zFront = -depth * 0.5f - i * tierRun;
+                float y0 = height - 1f + i * tierRise;
+                Color row = i % 2 == 0 ? seats : CityColors.Shade(seats, 0.72f);
+                solid.Box(new Vector3(0f, y0 + tierRise * 0.5f, zFront - tierRun * 0.5f), new Vector3(width - 4f, tierRise, tierRun), row, row,
+                    BoxFaces.Top | BoxFaces.Front | BoxFaces.Right | BoxFaces.Left);
+            }
+            solid.Block(new Vector3(0f, height - 1f, -depth * 0.5f - 22.5f), new Vector3(width - 4f, standTop - height + 1.5f, 1f), rib, CityColors.ConcreteDark, BoxFaces.Sides | BoxFaces.Top);
+            for (float x = -hw + 6f; x < hw - 4f; x += 16f)
+                solid.Block(new Vector3(x, standTop, -depth * 0.5f - 21f), new Vector3(0.4f, 3.3f, 0.4f), CityColors.Steel, faces: BoxFaces.Sides);
             solid.PrismX(-hw + 2f, hw - 2f, new[]
             {
                 new Vector2(standTop + 2.5f, -depth * 0.5f + 2f), new Vector2(standTop + 3.5f, -depth * 0.5f - 24f), new Vector2(standTop + 3.1f, -depth * 0.5f - 24f), new Vector2(standTop + 2.2f, -depth * 0.5f + 2f),

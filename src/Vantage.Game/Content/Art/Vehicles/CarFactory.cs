@@ -17,6 +17,9 @@ namespace Vantage.Game.Content.Art.Vehicles
     {
         public const int Layer = 0;
 
+        /// <summary>How high a seated person's head reaches over his seat.</summary>
+        public const float SeatedHeadTop = 1.42f;
+
         /// <summary>How the shell shades with the hour, as the city's walls do.</summary>
         public static float ShadeFor(CityTime time) => time switch
         {
@@ -58,7 +61,7 @@ namespace Vantage.Game.Content.Art.Vehicles
                 var hinge = Child(body, side < 0 ? "Door Left" : "Door Right");
                 hinge.localPosition = new Vector3(side * (hw + 0.045f), 0f, CarMeshes.HingeZ(shape));
                 var door = new CityMeshBuilder();
-                CarMeshes.Door(door, shape, side);
+                CarMeshes.Door(door, model, shape, side);
                 Draw(hinge.gameObject, door, VehicleMaterials.Solid, model + " door", shade);
                 var anim = hinge.gameObject.AddComponent<Animation>();
                 anim.AddClip(VehicleClips.DoorOpen(side < 0));
@@ -90,10 +93,13 @@ namespace Vantage.Game.Content.Art.Vehicles
                 if (shootableTyres) tyres[i] = wheel.gameObject.AddComponent<BurstTire>();
             }
 
+            // Low enough that a seated head stays under the roof and inside the shell's collider:
+            // whoever sits in the car cannot be shot through it.
+            float seat = MathF.Min(0.08f, shape.roof - SeatedHeadTop - 0.06f);
             var driver = Child(body, "Driver Seat");
-            driver.localPosition = new Vector3(-0.42f, 0.08f, CarMeshes.HingeZ(shape) - 0.75f);
+            driver.localPosition = new Vector3(-0.42f, seat, CarMeshes.HingeZ(shape) - 0.75f);
             var passenger = Child(body, "Passenger Seat");
-            passenger.localPosition = new Vector3(0.42f, 0.08f, CarMeshes.HingeZ(shape) - 0.75f);
+            passenger.localPosition = new Vector3(0.42f, seat, CarMeshes.HingeZ(shape) - 0.75f);
 
             var crash = root.AddComponent<Animation>();
             crash.AddClip(VehicleClips.Crash);

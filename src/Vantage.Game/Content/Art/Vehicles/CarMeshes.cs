@@ -121,14 +121,14 @@ namespace Vantage.Game.Content.Art.Vehicles
         {
             float hw = s.width * 0.5f;
             // The checker band along both sides.
-            const float cell = 0.11f;
+            const float cell = CheckerCell;
             int n = (int)((s.length - 0.7f) / cell);
             float z0 = -n * cell * 0.5f;
             foreach (int side in new[] { -1, 1 })
                 for (int i = 0; i < n; i++)
                     for (int row = 0; row < 2; row++)
                     {
-                        var c = (i + row) % 2 == 0 ? new Color(0.08f, 0.08f, 0.08f) : new Color(0.92f, 0.92f, 0.9f);
+                        var c = Checker(i, row);
                         b.Panel(new Vector3(side * (hw + 0.004f), s.belt - 0.1f - row * cell, z0 + (i + 0.5f) * cell), Vector3.UnitZ * (cell * 0.5f), Vector3.UnitY * (cell * 0.5f), Vector3.UnitX * side, c);
                     }
             // The roof sign, lit after dark.
@@ -165,12 +165,29 @@ namespace Vantage.Game.Content.Art.Vehicles
         }
 
         /// <summary>A front door in its hinge's space: it reaches back along -Z from the hinge, its outside toward <paramref name="side"/> X.</summary>
-        public static void Door(CityMeshBuilder b, CarShape s, int side)
+        public static void Door(CityMeshBuilder b, CarModel model, CarShape s, int side)
         {
             float h = s.belt - s.sill - 0.04f;
             b.Box(new Vector3(0f, s.sill + 0.04f + h * 0.5f, -DoorLength * 0.5f), new Vector3(0.04f, h, DoorLength), s.paint);
             b.Panel(new Vector3(side * 0.021f, s.belt - 0.18f, -DoorLength + 0.22f), Vector3.UnitZ * 0.08f, Vector3.UnitY * 0.02f, Vector3.UnitX * side, Chrome);
+            if (model != CarModel.Cab) return;
+            // The checker band carries on across the door, in step with the body's.
+            float hinge = HingeZ(s);
+            int n = (int)((s.length - 0.7f) / CheckerCell);
+            float z0 = -n * CheckerCell * 0.5f;
+            for (int i = 0; i < n; i++)
+            {
+                float z = z0 + (i + 0.5f) * CheckerCell - hinge;
+                if (z > -CheckerCell * 0.5f || z < -DoorLength + CheckerCell * 0.5f) continue;
+                for (int row = 0; row < 2; row++)
+                    b.Panel(new Vector3(side * 0.022f, s.belt - 0.1f - row * CheckerCell, z), Vector3.UnitZ * (CheckerCell * 0.5f), Vector3.UnitY * (CheckerCell * 0.5f),
+                        Vector3.UnitX * side, Checker(i, row));
+            }
         }
+
+        private const float CheckerCell = 0.11f;
+
+        private static Color Checker(int i, int row) => (i + row) % 2 == 0 ? new Color(0.08f, 0.08f, 0.08f) : new Color(0.92f, 0.92f, 0.9f);
 
         /// <summary>
         /// A wheel centred on its own origin, its axle along X, shared by every car with the

@@ -61,7 +61,9 @@ namespace Vantage.Game.Content.Art.Vehicles
 
             float doorMid = (doorFront + doorRear) * 0.5f;
             var step = Child(root.transform, "Door Step", new Vector3(hw + 0.8f, 0f, doorMid));
-            var seat = Child(body, "Cabin Seat", new Vector3(hw - 0.35f, chopperScript.BoardedHeight, doorMid + 0.1f));
+            var seat = Child(body, "Cabin Seat", new Vector3(hw - 0.4f, chopperScript.BoardedHeight, HelicopterMeshes.SeatZ));
+            // Sitting, he faces out of the door.
+            seat.localRotation = MathEx.Euler(0f, 90f, 0f);
 
             var load = Child(body, "Cabin Load", Vector3.Zero);
             var gunMetal = new Color(0.16f, 0.16f, 0.18f);
@@ -74,10 +76,10 @@ namespace Vantage.Game.Content.Art.Vehicles
                 Piece(load, "Gun Barrel", new Vector3(hw + 0.8f, floor + 1.04f, gz), new Vector3(0.6f, 0.04f, 0.04f), gunMetal, false),
                 Piece(load, "Ammo Box", new Vector3(hw + 0.25f, floor + 0.9f, gz - 0.14f), new Vector3(0.2f, 0.14f, 0.12f), new Color(0.3f, 0.34f, 0.22f), false),
                 Piece(load, "Gun Grip", new Vector3(hw + 0.02f, floor + 0.96f, gz), new Vector3(0.06f, 0.12f, 0.06f), gunMetal, false),
-                Piece(load, "Bag", new Vector3(hw - 0.45f, floor + 0.13f, doorMid - 0.3f), new Vector3(0.6f, 0.26f, 0.3f), new Color(0.26f, 0.3f, 0.2f), false),
-                Piece(load, "Passenger Legs", new Vector3(hw - 0.05f, floor + 0.42f, doorMid + 0.1f), new Vector3(0.5f, 0.14f, 0.34f), passengerLegs, true),
-                Piece(load, "Passenger Torso", new Vector3(hw - 0.32f, floor + 0.72f, doorMid + 0.1f), new Vector3(0.24f, 0.6f, 0.42f), passengerTop, true),
-                Piece(load, "Passenger Head", new Vector3(hw - 0.3f, floor + 1.16f, doorMid + 0.1f), new Vector3(0.2f, 0.24f, 0.2f), passengerSkin, true),
+                Piece(load, "Bag", new Vector3(-0.3f, floor + 0.13f, doorMid - 0.1f), new Vector3(0.6f, 0.26f, 0.3f), new Color(0.26f, 0.3f, 0.2f), false),
+                Piece(load, "Passenger Legs", new Vector3(hw - 0.1f, floor + 0.44f, HelicopterMeshes.SeatZ), new Vector3(0.5f, 0.14f, 0.34f), passengerLegs, true),
+                Piece(load, "Passenger Torso", new Vector3(hw - 0.45f, floor + 0.72f, HelicopterMeshes.SeatZ), new Vector3(0.24f, 0.6f, 0.42f), passengerTop, true),
+                Piece(load, "Passenger Head", new Vector3(hw - 0.43f, floor + 1.16f, HelicopterMeshes.SeatZ), new Vector3(0.2f, 0.24f, 0.2f), passengerSkin, true),
             };
             return new HelicopterRig(root, chopper, mover, mainRotor, tailRotor, step, seat, ambiance);
         }

@@ -31,29 +31,46 @@ namespace Vantage.Game.Content.Art.Vehicles
         public const float RotorZ = -0.1f;
         public static readonly Vector3 TailRotorAt = new(0.32f, 1.95f, -5.75f);
 
+        public static readonly Color Inside = new(0.16f, 0.16f, 0.18f);
+
+        /// <summary>Where the passenger sits, across the door, in the helicopter's own space.</summary>
+        public static float SeatZ => (DoorFront + DoorRear) * 0.5f + 0.1f;
+
         public static void Fuselage(CityMeshBuilder b)
         {
-            // The cabin and nose as one prism across the body, its side view as the outline.
-            Vector2[] profile =
+            // The nose and the rear of the cabin as prisms across the body, their side view as
+            // outlines; between them the door bay is open on the right, so whoever sits in it shows.
+            const float roofAtDoor = 2.07f;
+            Vector2[] nose =
             {
-                new(CabinFloor, CabinRear), new(CabinFloor, 1.7f), new(0.9f, NoseZ - 0.1f), new(1.45f, NoseZ),
-                new(1.95f, 1.8f), new(CabinRoof, 1.0f), new(CabinRoof, CabinRear),
+                new(CabinFloor, DoorFront), new(CabinFloor, 1.7f), new(0.9f, NoseZ - 0.1f), new(1.45f, NoseZ),
+                new(1.95f, 1.8f), new(roofAtDoor, DoorFront),
             };
-            b.PrismX(-HalfWidth, HalfWidth, profile, Paint);
+            b.PrismX(-HalfWidth, HalfWidth, nose, Paint);
+            Vector2[] rear = { new(CabinFloor, CabinRear), new(CabinFloor, DoorRear), new(CabinRoof, DoorRear), new(CabinRoof, CabinRear) };
+            b.PrismX(-HalfWidth, HalfWidth, rear, Paint);
+            float bay = DoorFront - DoorRear, bayMid = (DoorFront + DoorRear) * 0.5f;
+            b.Box(new Vector3(0f, CabinFloor + 0.05f, bayMid), new Vector3(HalfWidth * 2f, 0.1f, bay), Paint, Inside);
+            b.Box(new Vector3(0f, CabinRoof - 0.05f, bayMid), new Vector3(HalfWidth * 2f, 0.1f, bay), Inside, Paint, BoxFaces.Bottom | BoxFaces.Right | BoxFaces.Left);
+            b.Box(new Vector3(0f, CabinRoof + 0.02f, bayMid), new Vector3(HalfWidth * 2f, 0.04f, bay), Paint, faces: BoxFaces.Top);
+            b.Panel(new Vector3(-HalfWidth, (CabinFloor + CabinRoof) * 0.5f, bayMid), Vector3.UnitZ * (bay * 0.5f), Vector3.UnitY * ((CabinRoof - CabinFloor) * 0.5f), -Vector3.UnitX, Paint);
+            b.Panel(new Vector3(-HalfWidth + 0.02f, (CabinFloor + CabinRoof) * 0.5f, bayMid), Vector3.UnitZ * (bay * 0.5f), Vector3.UnitY * ((CabinRoof - CabinFloor) * 0.5f), Vector3.UnitX, Inside);
+            // The inner faces of the nose and the rear, seen through the door.
+            b.Panel(new Vector3(0f, (CabinFloor + roofAtDoor) * 0.5f, DoorFront - 0.005f), Vector3.UnitX * HalfWidth, Vector3.UnitY * ((roofAtDoor - CabinFloor) * 0.5f), -Vector3.UnitZ, Inside);
+            b.Panel(new Vector3(0f, (CabinFloor + CabinRoof) * 0.5f, DoorRear + 0.005f), Vector3.UnitX * HalfWidth, Vector3.UnitY * ((CabinRoof - CabinFloor) * 0.5f), Vector3.UnitZ, Inside);
+
             // Windscreen and cockpit side windows.
             b.Quad(new Vector3(-HalfWidth + 0.08f, 0.95f, NoseZ - 0.06f), new Vector3(HalfWidth - 0.08f, 0.95f, NoseZ - 0.06f),
                 new Vector3(HalfWidth - 0.08f, 1.9f, 1.86f), new Vector3(-HalfWidth + 0.08f, 1.9f, 1.86f), new Vector3(0f, 0.6f, 0.8f), Glass);
             foreach (int side in new[] { -1, 1 })
-                b.Panel(new Vector3(side * (HalfWidth + 0.005f), 1.5f, 1.55f), Vector3.UnitZ * 0.5f, Vector3.UnitY * 0.42f, Vector3.UnitX * side, Glass);
-            b.Panel(new Vector3(-HalfWidth - 0.005f, 1.45f, 0.45f), Vector3.UnitZ * 0.6f, Vector3.UnitY * 0.35f, -Vector3.UnitX, Glass);
-            // A pale band along both flanks.
-            foreach (int side in new[] { -1, 1 })
-                b.Panel(new Vector3(side * (HalfWidth + 0.003f), 0.82f, 0.2f), Vector3.UnitZ * 1.5f, Vector3.UnitY * 0.07f, Vector3.UnitX * side, Stripe);
+                b.Panel(new Vector3(side * (HalfWidth + 0.005f), 1.5f, 1.6f), Vector3.UnitZ * 0.4f, Vector3.UnitY * 0.42f, Vector3.UnitX * side, Glass);
+            b.Panel(new Vector3(-HalfWidth - 0.005f, 1.45f, bayMid), Vector3.UnitZ * 0.55f, Vector3.UnitY * 0.35f, -Vector3.UnitX, Glass);
+            // A pale band along both flanks, broken by the door on the right.
+            b.Panel(new Vector3(-HalfWidth - 0.003f, 0.82f, 0.2f), Vector3.UnitZ * 1.5f, Vector3.UnitY * 0.07f, -Vector3.UnitX, Stripe);
+            b.Panel(new Vector3(HalfWidth + 0.003f, 0.82f, (DoorFront + 1.7f) * 0.5f), Vector3.UnitZ * ((1.7f - DoorFront) * 0.5f), Vector3.UnitY * 0.07f, Vector3.UnitX, Stripe);
 
-            // The open door: the dark of the cabin, a bench across it and the door slid back along the rail.
-            b.Panel(new Vector3(HalfWidth + 0.008f, (CabinFloor + CabinRoof) * 0.5f + 0.04f, (DoorFront + DoorRear) * 0.5f),
-                Vector3.UnitZ * ((DoorFront - DoorRear) * 0.5f), Vector3.UnitY * ((CabinRoof - CabinFloor) * 0.5f - 0.1f), Vector3.UnitX, Dark);
-            b.Block(new Vector3(0.25f, CabinFloor, DoorRear + 0.35f), new Vector3(1.1f, 0.38f, 0.5f), new Color(0.3f, 0.28f, 0.26f));
+            // A bench across the bay, and the door slid back along its rail.
+            b.Block(new Vector3(HalfWidth - 0.4f, CabinFloor, SeatZ), new Vector3(0.5f, 0.38f, 0.9f), new Color(0.3f, 0.28f, 0.26f));
             b.Box(new Vector3(HalfWidth + 0.06f, (CabinFloor + CabinRoof) * 0.5f + 0.04f, DoorRear - 0.7f), new Vector3(0.05f, CabinRoof - CabinFloor - 0.2f, 1.4f), Paint);
             b.Box(new Vector3(HalfWidth + 0.05f, CabinRoof - 0.05f, DoorRear), new Vector3(0.04f, 0.05f, 3.2f), Metal);
 

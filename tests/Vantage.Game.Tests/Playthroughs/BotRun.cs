@@ -1,0 +1,62 @@
+using System;
+using Vantage.Engine;
+using Vantage.Engine.Testing;
+using Vantage.Game.Autoplay;
+using Vantage.Game.Gameplay;
+using Vantage.Game.Input;
+using Vantage.Game.Scenes;
+using Vantage.Game.State;
+
+namespace Vantage.Game.Tests.Playthroughs
+{
+    /// <summary>
+    /// One level of the real gameplay scene, with its own content, played by the bot on a test
+    /// host: the bot writes the devices before every frame, exactly as the desktop host lets it.
+    /// </summary>
+    internal sealed class BotRun : IDisposable
+    {
+        public readonly TestHost host;
+        public readonly AutoplayBot bot;
+
+        public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1)
+        {
+            host = new TestHost(seed: seed);
+            GameScenes.RegisterAll();
+            if (!captureCursor) DesktopControls.captureCursor = false;
+            SessionManager.currentLevelNumber = level;
+            host.LoadScene(GamePlaySceneBuilder.Name);
+            bot = new AutoplayBot(level, policy);
+        }
+
+        public GamePlayManager manager => EngineObject.FindObjectOfType<GamePlayManager>()!;
+
+        /// <summary>Plays until a result screen shows, or until <paramref name="maxSeconds"/> of game time went by without one.</summary>
+        public AutoplayResult Play(float maxSeconds = 180f)
+        {
+            int frames = (int)MathF.Ceiling(maxSeconds / host.Step);
+            for (int i = 0; i < frames; i++)
+            {
+                bot.BeforeTick();
+                if (bot.finished) return bot.result!;
+                host.Tick();
+            }
+            bot.BeforeTick();
+            return bot.result ?? AutoplayResult.NoResult(bot.levelIndex, maxSeconds);
+        }
+
+        /// <summary>What went on, for a failed assertion.</summary>
+        public string Story(AutoplayResult result) =>
+            $"{result.line}; {bot.shotsFired} shots, last after {bot.currentTarget ?? "nobody"}, {bot.holding}; log tail:\n" + string.Join("\n", Tail(40));
+
+        private string[] Tail(int n)
+        {
+            var logs = host.Logs;
+            int from = Math.Max(0, logs.Count - n);
+            var tail = new string[logs.Count - from];
+            for (int i = from; i < logs.Count; i++) tail[i - from] = logs[i];
+            return tail;
+        }
+
+        public void Dispose() => host.Dispose();
+    }
+}

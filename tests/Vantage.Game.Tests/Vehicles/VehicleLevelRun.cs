@@ -1,0 +1,92 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using SingleSceneTemplate;
+using Vantage.Engine;
+using Vantage.Engine.Testing;
+using Vantage.Game.Characters;
+using Vantage.Game.Gameplay;
+using Vantage.Game.Scenes;
+using Vantage.Game.State;
+using Vantage.Game.Weapon;
+using Xunit;
+
+namespace Vantage.Game.Tests.Vehicles
+{
+    /// <summary>
+    /// The real gameplay scene with a level's own content, and the player's real rifle: a shot
+    /// is the rifle's ray from the eye, handed to the rifle's own hit resolution.
+    /// </summary>
+    internal sealed class VehicleLevelRun : IDisposable
+    {
+        public readonly TestHost host;
+
+        /// <summary>Game time when the scene was loaded, and when start was pressed.</summary>
+        public readonly float loadedAt;
+        public float startedAt = float.NaN;
+
+        public VehicleLevelRun(int level, bool start = true)
+        {
+            host = new TestHost();
+            GameScenes.RegisterAll();
+            SessionManager.currentLevelNumber = level;
+            host.LoadScene(GamePlaySceneBuilder.Name);
+            loadedAt = Time.time;
+            host.Tick();
+            if (start) PressStart();
+        }
+
+        public GamePlayManager manager => EngineObject.FindObjectOfType<GamePlayManager>()!;
+
+        public LevelScript level => manager._currentLevelScript!;
+
+        public WeaponBehavior rifle => manager.playerWeapons!.CurrentWeaponBehaviorComponent!;
+
+        public Vector3 eye => Camera.main!.transform.position;
+
+        public bool CompleteShown => manager._levelCompleteScript!.gameObject.activeSelf;
+
+        public bool FailShown => manager._levelFailScript!.gameObject.activeSelf;
+
+        public string FailHint => manager._levelFailScript!.txt_failHint!.text;
+
+        public static string Hint(Constants.LevelFailHintEnum hint) => Constants.LevelFailHintTexts((int)hint);
+
+        public void PressStart()
+        {
+            GamePlayManager.StartGamePlay mark = () => startedAt = Time.time;
+            GamePlayManager.OnStartGamePlay += mark;
+            host.Tap(manager._objectiveScript!.transform.FindDeep("StartButton")!.gameObject);
+            GamePlayManager.OnStartGamePlay -= mark;
+            Assert.False(float.IsNaN(startedAt), "the start button started the level");
+        }
+
+        /// <summary>Runs until <paramref name="seconds"/> of game time after <paramref name="from"/>.</summary>
+        public void RunTo(float from, float seconds)
+        {
+            while (Time.time - from < seconds - 1e-4f) host.Tick();
+        }
+
+        public GameObject Named(string name) =>
+            level.transform.FindDeep(name)?.gameObject ?? throw new InvalidOperationException($"level has no '{name}'");
+
+        public CharacterBehaviour Character(string name) => Named(name).GetComponent<CharacterBehaviour>()!;
+
+        /// <summary>The rifle's ray from the eye toward <paramref name="at"/>, resolved by the rifle; the hit it made.</summary>
+        public RaycastHit Shoot(Vector3 at)
+        {
+            var dir = Vector3.Normalize(at - eye);
+            Assert.True(Physics.Raycast(eye, dir, out var hit, rifle.range, rifle.bulletMask), "the shot reaches something");
+            rifle.HitObject(hit, dir, false);
+            return hit;
+        }
+
+        /// <summary>Where a person's chest is, to aim at.</summary>
+        public static Vector3 Chest(Component person) => person.transform.position + new Vector3(0f, 1.25f, 0f);
+
+        public static Vector3 Head(Component person) =>
+            person.GetComponentsInChildren<CapsuleCollider>().First(c => c.CompareTag("Head")).bounds.center;
+
+        public void Dispose() => host.Dispose();
+    }
+}
