@@ -47,5 +47,17 @@ namespace Vantage.Desktop.Tests
             Assert.Contains("starts in scene 'showcase'", log);
             Assert.DoesNotContain("[Error]", log);
         }
+
+        [Theory]
+        [InlineData("0", 0, "level 0: complete")]
+        [InlineData("9", 0, "level 9: complete")]
+        public void HeadlessAutoplayPrintsOneResultLineAndItsExitCode(string level, int exitCode, string line)
+        {
+            using var tmp = new TempFolder();
+            string data = tmp.File("data");
+            var r = ProgramRunner.Run(new[] { "--headless", "--autoplay", "--level", level, "--data-dir", data }, NoDisplay);
+            Assert.True(r.ExitCode == exitCode, $"exit code {r.ExitCode}:\n{r.Output}");
+            Assert.Contains(line, r.Output.Split('\n', System.StringSplitOptions.TrimEntries));
+        }
     }
 }
