@@ -106,10 +106,6 @@ namespace Vantage.Desktop
                 }
             }
             if (o.Help) return o;
-            if (o.Level.HasValue && o.Scene is not null) { error = "--level and --scene cannot be used together"; return null; }
-            if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
-            if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }
-            if (o.Autoplay && !o.Level.HasValue) { error = "--autoplay needs --level N, the level the bot plays"; return null; }
             if (o.TourStops is not null && o.Tour is null) { error = "--tour-stops needs --tour DIR"; return null; }
             if (o.Tour is not null)
             {
@@ -122,6 +118,10 @@ namespace Vantage.Desktop
                 // The tour runs faster than the clock, where sound would only stutter.
                 o.Mute = true;
             }
+            if (o.Level.HasValue && o.Scene is not null) { error = "--level and --scene cannot be used together"; return null; }
+            if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
+            if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }
+            if (o.Autoplay && !o.Level.HasValue) { error = "--autoplay needs --level N, the level the bot plays"; return null; }
             if (o.Screenshot is not null && !o.Frames.HasValue) o.Frames = DefaultScreenshotFrames;
             return o;
         }

@@ -64,6 +64,7 @@ namespace Vantage.Game.Services
                     if (player != null)
                     {
                         player.hitPoints = 100f;
+                        if (player.hud != null) player.hud.UpdateHealthFiller(1f);
                         if (player.hud != null && player.hud.reviveObject != null) player.hud.reviveObject.SetActive(false);
                     }
                     Time.timeScale = 1f;

@@ -20,7 +20,7 @@ namespace Vantage.Game.Tour
                 "the lord is out of his car", LordOut, 45f),
             new TourLevelShot(5, TourMark.Person("Captor", head: true), 1f, "the captor holds his hostage", After(1.5f), 20f),
             new TourLevelShot(6, TourMark.Thing("Yellow Cab", new Vector3(0f, 0.7f, 0f)), 0.8f, "the cab drives by", CabInFront, 45f),
-            new TourLevelShot(7, TourMark.Person("Criminal"), 0.6f, "the criminal runs for the helicopter", CriminalRunning, 15f),
+            new TourLevelShot(7, TourMark.Person("Criminal"), 0.5f, "the criminal runs for the helicopter", CriminalRunning, 15f),
             new TourLevelShot(8, TourMark.Person("Enemy Sniper"), 1f, "his laser is on the player", After(2f), 15f),
             new TourLevelShot(9, TourMark.Person("Blue Cap"), 1f, "he walks the forecourt", After(3f), 25f),
             new TourLevelShot(11, TourMark.Person("Guard Van"), 0.8f, "the guards stand at the deal", After(1.5f), 20f),
@@ -64,7 +64,7 @@ namespace Vantage.Game.Tour
         private static Func<bool> LordOut(LevelScript level)
         {
             var arrival = level.GetComponentInChildren<Level04Arrival>();
-            return Held(() => arrival != null && arrival.lordOut, 2.5f);
+            return Held(() => arrival != null && arrival.lordOut, 5f);
         }
 
         private static Func<bool> CabInFront(LevelScript level)

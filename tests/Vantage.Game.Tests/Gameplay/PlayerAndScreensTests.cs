@@ -54,6 +54,7 @@ namespace Vantage.Game.Tests.Gameplay
             Assert.Equal(15f, player.hitPoints);
             AdsManagerWrapper.RewardedVideoAction!();
             Assert.Equal(100f, player.hitPoints);
+            Assert.Equal(1f, run.hud.healthBarFiller!.fillAmount, 3);
             Assert.False(run.hud.reviveObject.activeSelf);
             Assert.Equal(1f, Time.timeScale);
             player.ApplyDamage(85f);

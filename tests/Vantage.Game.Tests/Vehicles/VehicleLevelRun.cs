@@ -6,6 +6,7 @@ using Vantage.Engine;
 using Vantage.Engine.Testing;
 using Vantage.Game.Characters;
 using Vantage.Game.Gameplay;
+using Vantage.Game.Kit;
 using Vantage.Game.Scenes;
 using Vantage.Game.State;
 using Vantage.Game.Weapon;
@@ -71,6 +72,9 @@ namespace Vantage.Game.Tests.Vehicles
             level.transform.FindDeep(name)?.gameObject ?? throw new InvalidOperationException($"level has no '{name}'");
 
         public CharacterBehaviour Character(string name) => Named(name).GetComponent<CharacterBehaviour>()!;
+
+        /// <summary>One of the kit's combat gunmen of the level, by name.</summary>
+        public AI Gunman(string name) => Named(name).GetComponent<AI>() ?? throw new InvalidOperationException($"'{name}' is no combat gunman");
 
         /// <summary>The rifle's ray from the eye toward <paramref name="at"/>, resolved by the rifle; the hit it made.</summary>
         public RaycastHit Shoot(Vector3 at)

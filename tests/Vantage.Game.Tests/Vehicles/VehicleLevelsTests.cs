@@ -95,15 +95,21 @@ namespace Vantage.Game.Tests.Vehicles
             Assert.True(tyre.isBurst);
             Assert.False(cab.pathMoverObj.isOnPath);
             Assert.Equal(0, misses);
-            var gangsters = new[] { run.Character("Gangster 1"), run.Character("Gangster 2") };
+            var gangsters = new[] { run.Gunman("Gangster 1"), run.Gunman("Gangster 2") };
+            Assert.All(gangsters, g => Assert.Equal(ShotLayers.CombatCharacters, g.gameObject.layer));
+            Assert.All(gangsters, g => Assert.Contains(g.gameObject, run.level._characters));
             run.host.RunFor(1.9f);
             Assert.All(gangsters, g => Assert.False(g.gameObject.activeInHierarchy));
             run.host.RunFor(0.2f);
             Assert.All(gangsters, g => Assert.True(g.gameObject.activeInHierarchy));
             Assert.False(run.CompleteShown);
+            // Out of the cab they fight: each has his full ranges, though the level's alert came while he was inside.
+            Assert.All(gangsters, g => Assert.True(g.GetComponent<NPCCharacterBehaviour>()!.isAlerted));
+            Assert.All(gangsters, g => Assert.True(g.attackRange > 0f && g.shootRange > 0f));
+            Assert.True(run.host.RunUntil(() => gangsters.All(g => g.shotsFired > 0), 6f), "both shoot back at the roof");
 
             run.Shoot(VehicleLevelRun.Head(gangsters[0]));
-            Assert.True(gangsters[0].isDead);
+            Assert.True(gangsters[0].CharacterDamageComponent!.isDead);
             run.host.RunFor(1f);
             run.Shoot(VehicleLevelRun.Chest(gangsters[1]));
             Assert.True(run.host.RunUntil(() => run.CompleteShown, 15f), "the level is won once both are down");
@@ -178,10 +184,16 @@ namespace Vantage.Game.Tests.Vehicles
             var criminal = run.Character("Criminal");
             run.RunTo(run.startedAt, 1f);
             run.Shoot(VehicleLevelRun.Head(criminal));
+            WeaponBehavior.RaiseFireOneShot();
             Assert.True(criminal.isDead);
-            run.Shoot(VehicleLevelRun.Chest(run.Character("Guard 1")));
+            var guards = new[] { run.Gunman("Guard 1"), run.Gunman("Guard 2") };
+            Assert.All(guards, g => Assert.Equal(ShotLayers.CombatCharacters, g.gameObject.layer));
+            Assert.All(guards, g => Assert.Contains(g.gameObject, run.level._characters));
+            Assert.True(run.host.RunUntil(() => guards.All(g => g.shotsFired > 0), 5f), "the criminal's shot alerts the guards, who shoot back");
+            run.Shoot(VehicleLevelRun.Chest(guards[0]));
+            Assert.True(guards[0].CharacterDamageComponent!.isDead);
             run.host.RunFor(1.5f);
-            run.Shoot(VehicleLevelRun.Chest(run.Character("Guard 2")));
+            run.Shoot(VehicleLevelRun.Chest(guards[1]));
             Assert.True(run.host.RunUntil(() => run.CompleteShown, 15f), "the three kills win");
             run.RunTo(run.startedAt, 14f);
             Assert.False(chopper.sM!.isOnPath);

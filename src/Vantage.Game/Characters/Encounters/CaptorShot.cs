@@ -14,8 +14,7 @@ namespace Vantage.Game.Characters.Encounters
     /// </summary>
     public class CaptorShot : Behaviour
     {
-        // TODO(lead): a captor in a level where gunmen shoot back could fire at the player through
-        // the kit's combat attack once that exists; until then the shot is this scripted execution.
+        // Scripted on purpose: the captor executes his hostage, never aims at the player, so the kit's combat attack does not fit.
 
         /// <summary>From the raised gun to the shot, so the aim is seen first.</summary>
         public const float AimTime = 0.35f;

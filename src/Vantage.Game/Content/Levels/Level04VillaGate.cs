@@ -105,7 +105,8 @@ namespace Vantage.Game.Content.Levels
             city.Street(new Vector3(0f, 0f, StreetZ), 90f, 300f, 2, 5f);
             for (float x = -120f; x <= 120f; x += 20f)
             {
-                city.StreetLamp(new Vector3(x, W, StreetZ - 6.6f), 0f);
+                // No lamp on the near pavement straight in front of the gate: it would hide the lord.
+                if (System.MathF.Abs(x) > 5f) city.StreetLamp(new Vector3(x, W, StreetZ - 6.6f), 0f);
                 if (System.MathF.Abs(x) > 12f) city.StreetLamp(new Vector3(x + 10f, W, StreetZ + 6.6f), 180f);
             }
 

@@ -69,25 +69,28 @@ namespace Vantage.Game.Content.Levels
             var exit = gangGo.AddComponent<Level06GangExit>();
             exit.doors = new[] { cab.doorLeft, cab.doorRight };
             float faceYaw = 180f - 90f - VehicleClips.CrashYaw;
-            Gangster(kit, gangGo.transform, "Gangster 1", PersonLooks.Thug() with { item = CarriedItem.Rifle, itemColor = PersonPalette.Black }, new Vector3(2.0f, 0f, 0.9f), faceYaw);
-            Gangster(kit, gangGo.transform, "Gangster 2", PersonLooks.Thug(PersonPalette.Olive) with { item = CarriedItem.Rifle, itemColor = PersonPalette.Black },
+            var first = Gangster(kit, gangGo.transform, "Gangster 1", PersonLooks.Thug() with { item = CarriedItem.Rifle, itemColor = PersonPalette.Black }, new Vector3(2.0f, 0f, 0.9f), faceYaw);
+            var second = Gangster(kit, gangGo.transform, "Gangster 2", PersonLooks.Thug(PersonPalette.Olive) with { item = CarriedItem.Rifle, itemColor = PersonPalette.Black },
                 new Vector3(2.2f, 0f, -1.2f), faceYaw + 8f);
+            exit.gang = new[] { first.GetComponent<NPCCharacterBehaviour>(), second.GetComponent<NPCCharacterBehaviour>() };
 
             CarFactory.MakeGetaway(cab, driver, gangGo);
         }
 
-        private static void Gangster(LevelKit kit, Transform gang, string name, PersonLook look, Vector3 at, float yaw)
+        private static AI Gangster(LevelKit kit, Transform gang, string name, PersonLook look, Vector3 at, float yaw)
         {
-            // TODO(lead): these two should shoot back. With the kit's combat characters, make each
-            // with GunmanFactory.Create(name, look, parent: gang) (combat layer 13), keep it in the
-            // level's character list so the level's alert reaches it, and bind no manager death
-            // handler: the kit's own death event counts the kill. Until then they are scripted
-            // targets on the kill-shot layer that only aim.
-            var c = VehicleCast.ScriptedGunman(look, name);
-            c.transform.SetParent(gang, false);
-            c.transform.localPosition = at;
-            c.transform.localRotation = MathEx.Euler(0f, yaw, 0f);
-            kit.Enlist(c, "target", look);
+            // A combat gunman: the kit's own death event counts his kill at the manager, so no
+            // manager death handler is bound here. He is made outside the gang and moved in, as
+            // the factory finds his hit zones only on an active person.
+            var ai = GunmanFactory.Create(name, look);
+            ai.transform.SetParent(gang, false);
+            ai.transform.localPosition = at;
+            ai.transform.localRotation = MathEx.Euler(0f, yaw, 0f);
+            var member = ai.gameObject.AddComponent<CastMember>();
+            member.look = look;
+            member.role = "target";
+            kit.script._characters.Add(ai.gameObject);
+            return ai;
         }
 
         /// <summary>A car in <paramref name="lane"/> that drives the whole road over and over, starting at <paramref name="startX"/>.</summary>
@@ -141,7 +144,7 @@ namespace Vantage.Game.Content.Levels
             var wall = new CityMeshBuilder();
             wall.Block(Vector3.Zero, new Vector3(900f, 3.5f, 0.5f), CityColors.Concrete, CityColors.ConcreteDark);
             var wallGo = city.Emit("Sound Wall", new Vector3(0f, 0f, RoadZ + width * 0.5f + 8.5f), 0f, wall);
-            city.FootCollider(wallGo, Vector3.Zero, new Vector3(900f, 3.5f, 0.5f), Art.City.SurfaceTags.Stone);
+            city.FootCollider(wallGo, Vector3.Zero, new Vector3(900f, 3.5f, 0.5f), SurfaceTags.Stone);
             city.Row(new Vector3(200f, 0f, 108f), new Vector3(-200f, 0f, 108f), 180f, 20f, 14f, 40f, CityBlocks.Mix.Any);
             city.GlassTower(new Vector3(-60f, 0f, 160f), 180f, 26f, 26f, 80f);
             city.GlassTower(new Vector3(70f, 0f, 150f), 200f, 24f, 24f, 64f);
@@ -159,7 +162,7 @@ namespace Vantage.Game.Content.Levels
                 for (float x = -length * 0.5f; x <= length * 0.5f; x += 4f)
                     b.Block(new Vector3(x, 0f, 0f), new Vector3(0.1f, h - 0.15f, 0.1f), CityColors.DarkMetal, faces: BoxFaces.Sides);
             var go = city.Emit(median ? "Median" : "Guard Rail", new Vector3(0f, 0f, z), 0f, b);
-            city.FootCollider(go, Vector3.Zero, new Vector3(length, h, median ? 0.5f : 0.12f), Art.City.SurfaceTags.Metal);
+            city.FootCollider(go, Vector3.Zero, new Vector3(length, h, median ? 0.5f : 0.12f), SurfaceTags.Metal);
         }
     }
 }

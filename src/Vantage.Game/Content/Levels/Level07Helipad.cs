@@ -103,15 +103,17 @@ namespace Vantage.Game.Content.Levels
 
         private static void Guard(LevelKit kit, Transform site, string name, Vector3 at, float yaw)
         {
-            // TODO(lead): the guards should shoot back. With the kit's combat characters, make each
-            // with GunmanFactory.Create(name, parent: site) (combat layer 13), keep it in the
-            // level's character list so the level's alert reaches it, and bind no manager death
-            // handler: the kit's own death event counts the kill. Until then they are scripted
-            // targets on the kill-shot layer that only aim.
+            // A combat gunman: the kit's own death event counts his kill at the manager, so no
+            // manager death handler is bound here. He is made outside the (still inactive) level
+            // and moved in, as the factory finds his hit zones only on an active person.
             var look = PersonLooks.Gunman();
-            var c = VehicleCast.ScriptedGunman(look, name);
-            c.transform.SetPositionAndRotation(at, MathEx.Euler(0f, yaw, 0f));
-            kit.Enlist(c, "target", look, site);
+            var ai = GunmanFactory.Create(name, look);
+            ai.transform.SetPositionAndRotation(at, MathEx.Euler(0f, yaw, 0f));
+            ai.transform.SetParent(site, true);
+            var member = ai.gameObject.AddComponent<CastMember>();
+            member.look = look;
+            member.role = "target";
+            kit.script._characters.Add(ai.gameObject);
         }
 
         private static void BuildSet(CitySet city)
@@ -139,7 +141,7 @@ namespace Vantage.Game.Content.Levels
             var hut = new CityMeshBuilder();
             CityRooftops.StairHut(hut, Vector3.Zero, CityColors.Concrete, 90f);
             var hutGo = city.Emit("Stair Hut", new Vector3(CriminalStart.X - 2.2f, PadRoof, CriminalStart.Z), 0f, hut);
-            city.FootCollider(hutGo, Vector3.Zero, new Vector3(3.2f, 2.6f, 3f), Art.City.SurfaceTags.Stone);
+            city.FootCollider(hutGo, Vector3.Zero, new Vector3(3.2f, 2.6f, 3f), SurfaceTags.Stone);
             city.Row(new Vector3(-12f, 0f, 44f), new Vector3(-130f, 0f, 44f), 180f, 22f, 16f, 34f, CityBlocks.Mix.Downtown);
             city.Row(new Vector3(130f, 0f, 44f), new Vector3(32f, 0f, 44f), 180f, 22f, 16f, 34f, CityBlocks.Mix.Downtown);
             city.GlassTower(new Vector3(-40f, 0f, 140f), 180f, 28f, 28f, 90f);

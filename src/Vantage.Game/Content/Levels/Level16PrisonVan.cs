@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Content.Art.City;
+using Vantage.Game.Kit;
 
 namespace Vantage.Game.Content.Levels
 {

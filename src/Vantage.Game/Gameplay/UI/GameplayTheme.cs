@@ -5,7 +5,7 @@ namespace Vantage.Game.Gameplay.UI
     /// <summary>The colours and type sizes of the gameplay screens, in one place so they stay consistent.</summary>
     public static class GameplayTheme
     {
-        public static readonly Color Panel = new(0.055f, 0.07f, 0.09f, 0.82f);
+        public static readonly Color Panel = new(0.055f, 0.07f, 0.09f, 0.94f);
         public static readonly Color PanelEdge = new(1f, 1f, 1f, 0.08f);
         public static readonly Color Backdrop = new(0.01f, 0.015f, 0.025f, 0.62f);
         public static readonly Color FailBackdrop = new(0.12f, 0.01f, 0.015f, 0.62f);

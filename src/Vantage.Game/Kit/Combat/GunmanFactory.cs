@@ -32,7 +32,7 @@ namespace Vantage.Game.Kit
             alert.ShootRange = shootRange;
             alert.AttackRange = attackRange;
 
-            foreach (var zone in root.GetComponentsInChildren<CapsuleCollider>())
+            foreach (var zone in root.GetComponentsInChildren<CapsuleCollider>(true))
             {
                 var part = zone.gameObject.AddComponent<LocationDamageModified>();
                 part.AIComponent = ai;

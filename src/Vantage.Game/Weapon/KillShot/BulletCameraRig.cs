@@ -31,18 +31,39 @@ namespace Vantage.Game.Weapon.KillShot
 
         [NonSerialized] private float _elapsed;
         [NonSerialized] private Vector3 _lookPoint;
+        [NonSerialized] private bool _holding;
 
         public override void Awake() => bullet ??= GetComponentInParent<Bullet>();
 
-        public override void OnEnable() => _elapsed = 0f;
+        public override void OnEnable()
+        {
+            _elapsed = 0f;
+            _holding = false;
+        }
 
         public override void LateUpdate()
         {
             if (bullet == null) return;
-            if (bullet.isTargetHit)
+            var target = bullet.targetEnemy;
+            // A few metres short of the target the camera lets the bullet go on alone and holds
+            // there, so the impact and the fall are seen whole rather than from inside the body.
+            if (!_holding && (bullet.isTargetHit
+                || (target != null && Vector3.Distance(bullet.transform.position, target.transform.position) < bullet.camStopDistance)))
             {
-                // The bullet is spent: hold the last position and look where it struck.
-                var aim = bullet.hit.point - transform.position;
+                _holding = true;
+                // The last leg of the flight is fast: a frame may carry the bullet (and so the
+                // camera) right up to the body. Step back along the line to a watching distance.
+                var at = target != null ? target.transform.position : bullet.hit.point;
+                if (Vector3.Distance(transform.position, at) < bullet.camStopDistance)
+                {
+                    var back = bullet.flightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(bullet.flightDirection) : MathEx.forward;
+                    transform.position = at - back * bullet.camStopDistance + MathEx.up * 0.4f;
+                }
+            }
+            if (_holding)
+            {
+                var watch = target != null ? target.transform.position + MathEx.up * 0.3f : bullet.hit.point;
+                var aim = watch - transform.position;
                 if (aim.LengthSquared() > 1e-6f) transform.rotation = MathEx.LookRotation(aim);
                 return;
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Game.Kit;
 
 namespace Vantage.Game.Content.Art.City
 {

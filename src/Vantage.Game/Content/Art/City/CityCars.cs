@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Game.Kit;
 
 namespace Vantage.Game.Content.Art.City
 {

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Content.Art.People;
+using Vantage.Game.Kit;
 
 namespace Vantage.Game.Content.Art.City
 {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.City;
+using Vantage.Game.Kit;
 
 namespace Vantage.Game.Content.Art.Vehicles
 {
