@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Game.Content.Art.City;
 using Vantage.Game.Content.Art.Rifles;
 using Vantage.Game.Content.Audio;
 using Vantage.Game.Content.Levels;
@@ -55,8 +56,8 @@ namespace Vantage.Game.Scenes
             manager._pauseScript = ui.pause;
             manager._headerFooterScript = ui.header;
             manager.loading = ui.loading;
-            manager.dayLight = DayLight();
-            manager.nightLight = NightLight();
+            manager.dayLight = CityLighting.Day();
+            manager.nightLight = CityLighting.Night();
             AddSun(manager._levelsArr[n].GetComponent<LevelScript>()!.isDay);
 
             // Woken in this order: the screens exist before the manager shows the first of them.
@@ -173,31 +174,6 @@ namespace Vantage.Game.Scenes
                     Debug.LogError($"Level {i} content failed to build: {e}");
                 }
             }
-        }
-
-        private static AmbientLight_Gradient DayLight() => new()
-        {
-            skyColor = new Color(0.56f, 0.64f, 0.78f),
-            EquatorColor = new Color(0.5f, 0.5f, 0.48f),
-            groundColor = new Color(0.24f, 0.22f, 0.2f),
-            skyBox = Sky("Day Sky", new Color(0.2f, 0.44f, 0.86f), new Color(0.7f, 0.83f, 0.96f), new Color(0.46f, 0.48f, 0.5f)),
-        };
-
-        private static AmbientLight_Gradient NightLight() => new()
-        {
-            skyColor = new Color(0.16f, 0.19f, 0.32f),
-            EquatorColor = new Color(0.36f, 0.26f, 0.16f),
-            groundColor = new Color(0.13f, 0.1f, 0.07f),
-            skyBox = Sky("Night Sky", new Color(0.01f, 0.02f, 0.09f), new Color(0.07f, 0.11f, 0.25f), new Color(0.03f, 0.03f, 0.06f)),
-        };
-
-        private static Material Sky(string name, Color top, Color horizon, Color bottom)
-        {
-            var m = new Material("Skybox/Gradient") { name = name };
-            m.SetColor(RenderSettings.SkyTopProperty, top);
-            m.SetColor(RenderSettings.SkyHorizonProperty, horizon);
-            m.SetColor(RenderSettings.SkyBottomProperty, bottom);
-            return m;
         }
     }
 }

@@ -22,9 +22,9 @@ namespace Vantage.Game.Content.Art.City
         /// <summary>Deep blue sky, and a warm ambient as if from the street lamps and the windows.</summary>
         public static AmbientLight_Gradient Night() => new()
         {
-            skyColor = new Color(0.14f, 0.17f, 0.30f),
-            EquatorColor = new Color(0.34f, 0.25f, 0.16f),
-            groundColor = new Color(0.16f, 0.12f, 0.08f),
+            skyColor = new Color(0.19f, 0.22f, 0.36f),
+            EquatorColor = new Color(0.42f, 0.32f, 0.21f),
+            groundColor = new Color(0.18f, 0.14f, 0.10f),
             skyBox = Sky("City Night Sky", new Color(0.01f, 0.02f, 0.08f), new Color(0.08f, 0.12f, 0.26f), new Color(0.04f, 0.04f, 0.06f)),
         };
 

@@ -29,7 +29,8 @@ namespace Vantage.Game.Content.Art.Scope
             var lever = UiKit.Node(area.transform, "LeverControl", UiKit.BottomCenter, new Vector2(0f, 8f), TrackSize);
             var track = lever.gameObject.AddComponent<Image>();
             track.sprite = Sprite.Create(ScopeTextures.SliderTrack);
-            track.color = new Color(0.75f, 0.8f, 0.86f, 0.55f);
+            // Dark, so the empty track reads against a bright sky as well as against the street.
+            track.color = new Color(0.1f, 0.12f, 0.15f, 0.8f);
 
             var fillRt = UiKit.Fill(lever.transform, "LeverFill");
             var fill = fillRt.gameObject.AddComponent<Image>();
