@@ -1,6 +1,8 @@
+using Vantage.Engine;
+
 namespace Vantage.Game.Scenes
 {
-    /// <summary>The menu scene. For now a view of the street with its name; the menus come later.</summary>
+    /// <summary>The menu scene. For now the street under a small level chooser; the full menus come later.</summary>
     public static class GameSceneBuilder
     {
         public const string Name = "GameScene";
@@ -9,7 +11,9 @@ namespace Vantage.Game.Scenes
         {
             var kit = new SceneKit();
             StreetSet.Build(kit);
-            SceneCaption.Add("VANTAGE", "Main menu");
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+            SceneCaption.Add("VANTAGE", "Choose your mission");
+            InterimMenu.Build();
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace Vantage.Game.Scenes
 {
-    /// <summary>The scene the program opens first. For now it shows the city street under a caption; the loading screen itself comes later.</summary>
+    /// <summary>The scene the program opens first. For now it shows the city street under a caption and moves on; the loading screen itself comes later.</summary>
     public static class LoadingSceneBuilder
     {
         public const string Name = "LoadingScene";
@@ -10,6 +10,7 @@ namespace Vantage.Game.Scenes
             var kit = new SceneKit();
             StreetSet.Build(kit);
             SceneCaption.Add("VANTAGE", "Downtown is loading...");
+            new Vantage.Engine.GameObject("Loading").AddComponent<InterimLoading>();
         }
     }
 }
