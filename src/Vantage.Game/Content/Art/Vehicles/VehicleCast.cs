@@ -45,20 +45,6 @@ namespace Vantage.Game.Content.Art.Vehicles
             return c;
         }
 
-        /// <summary>
-        /// A gunman of the scripted kind on the kill-shot layer: he stands aiming and keeps aiming
-        /// when the level is alerted. He does not fire.
-        /// </summary>
-        public static CharacterBehaviour ScriptedGunman(PersonLook look, string name)
-        {
-            var c = PersonFactory.CreateCharacter(look, CharacterTypeEnum.ENEMY, PersonFactory.KillShotLayer, name);
-            c.startAnimState = CharacterAnimEnum.Shoot;
-            c._alertAnimState = CharacterAnimEnum.Shoot;
-            c._deathAnimState = CharacterAnimEnum.flying_back_death;
-            HoldPose(c, CharacterAnimEnum.Shoot);
-            return c;
-        }
-
         /// <summary>The pose a person shows by himself, before anything plays a clip on him.</summary>
         public static void HoldPose(CharacterBehaviour c, CharacterAnimEnum pose)
         {
