@@ -25,12 +25,6 @@ namespace Vantage.Game.Autoplay
         /// <summary>Seconds between two presses of the trigger that met no shot.</summary>
         private const float PressInterval = 0.3f;
 
-        /// <summary>Largest mouse movement in one frame, in pixels; a quick flick of the wrist.</summary>
-        private const float MaxMousePixels = 900f;
-
-        /// <summary>Largest finger movement in one frame, in pixels.</summary>
-        private const float MaxDragPixels = 70f;
-
         /// <summary>Seconds a mark may be out of sight before another one is looked for.</summary>
         private const float KeepHiddenMark = 1f;
 
@@ -460,30 +454,7 @@ namespace Vantage.Game.Autoplay
 
         // ---- hands ----
 
-        /// <summary>Sends a turn of so many degrees (yaw right, pitch down) through the devices.</summary>
-        private void Turn(Vector2 degrees)
-        {
-            float divisor = _view.relay!.currentDivisor;
-            if (!(divisor > 0f)) return;
-            // The look takes drag pixels, right and up positive; pitch counts downward.
-            var drag = new Vector2(degrees.X * divisor, -degrees.Y * divisor);
-            var desktop = _view.desktop;
-            if (Cursor.lockState == CursorLockMode.Locked && desktop != null && desktop.mouseLookScale > 0f)
-            {
-                _hands.LiftLook();
-                _hands.MoveMouse(Cap(drag / desktop.mouseLookScale, MaxMousePixels));
-            }
-            else
-            {
-                _hands.DragLook(Cap(drag, MaxDragPixels));
-            }
-        }
-
-        private static Vector2 Cap(Vector2 v, float max)
-        {
-            float l = v.Length();
-            return l > max ? v * (max / l) : v;
-        }
+        private void Turn(Vector2 degrees) => _hands.Turn(_view, degrees);
 
         /// <summary>A round in the chamber, no reload running, the last shot's kick over, the scope up and settled.</summary>
         private bool ReadyToFire(WeaponBehavior rifle, Camera cam)

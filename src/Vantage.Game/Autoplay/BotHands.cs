@@ -76,6 +76,40 @@ namespace Vantage.Game.Autoplay
         }
 
         /// <summary>Moves the mouse by so many pixels (y up), as a captured mouse turns the view.</summary>
+        /// <summary>Largest mouse movement in one frame, in pixels; a quick flick of the wrist.</summary>
+        public const float MaxMousePixels = 900f;
+
+        /// <summary>Largest finger movement in one frame, in pixels.</summary>
+        public const float MaxDragPixels = 70f;
+
+        /// <summary>
+        /// Sends a turn of so many degrees (yaw right, pitch down) through the devices: the mouse
+        /// when the cursor is captured, else a finger on the look surface.
+        /// </summary>
+        public void Turn(GameplayView view, Vector2 degrees)
+        {
+            float divisor = view.relay!.currentDivisor;
+            if (!(divisor > 0f)) return;
+            // The look takes drag pixels, right and up positive; pitch counts downward.
+            var drag = new Vector2(degrees.X * divisor, -degrees.Y * divisor);
+            var desktop = view.desktop;
+            if (Cursor.lockState == CursorLockMode.Locked && desktop != null && desktop.mouseLookScale > 0f)
+            {
+                LiftLook();
+                MoveMouse(Cap(drag / desktop.mouseLookScale, MaxMousePixels));
+            }
+            else
+            {
+                DragLook(Cap(drag, MaxDragPixels));
+            }
+        }
+
+        private static Vector2 Cap(Vector2 v, float max)
+        {
+            float l = v.Length();
+            return l > max ? v * (max / l) : v;
+        }
+
         public void MoveMouse(Vector2 pixels) => InputDevice.AddMouseDelta(pixels);
 
         /// <summary>Turns the wheel by so many notches (away from the user is positive).</summary>

@@ -25,7 +25,7 @@ namespace Vantage.Game.Scenes
         public const float EyeHeight = 1.6f;
 
         /// <summary>The layer the rifle camera draws (the rifle model).</summary>
-        public const int WeaponLayer = 8;
+        public const int WeaponLayer = RifleFactory.WeaponLayer;
 
         public const string PlayerTag = "Player";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Game.Content.Art.Rifles;
 
 namespace Vantage.Game.Scenes
 {
@@ -14,7 +15,7 @@ namespace Vantage.Game.Scenes
         public const string Name = "showcase";
 
         /// <summary>The layer only the rifle camera draws.</summary>
-        public const int WeaponLayer = 8;
+        public const int WeaponLayer = RifleFactory.WeaponLayer;
 
         public static void Build()
         {

@@ -20,9 +20,6 @@ namespace Vantage.Game.Tour
         /// <summary>How far off the middle the mark may be, as a share of the field of view.</summary>
         public const float Tolerance = 0.04f;
 
-        private const float MaxDragPixels = 70f;
-        private const float MaxMousePixels = 900f;
-
         private readonly GameplayView _view = new();
         private readonly BotHands _hands = new();
         private readonly BotAim _aim = new();
@@ -144,28 +141,6 @@ namespace Vantage.Game.Tour
             _scrolledAt = Time.unscaledTime;
         }
 
-        /// <summary>A turn of so many degrees (yaw right, pitch down) through the devices, as the bot sends it.</summary>
-        private void Turn(Vector2 degrees)
-        {
-            float divisor = _view.relay!.currentDivisor;
-            if (!(divisor > 0f)) return;
-            var drag = new Vector2(degrees.X * divisor, -degrees.Y * divisor);
-            var desktop = _view.desktop;
-            if (Cursor.lockState == CursorLockMode.Locked && desktop != null && desktop.mouseLookScale > 0f)
-            {
-                _hands.LiftLook();
-                _hands.MoveMouse(Cap(drag / desktop.mouseLookScale, MaxMousePixels));
-            }
-            else
-            {
-                _hands.DragLook(Cap(drag, MaxDragPixels));
-            }
-        }
-
-        private static Vector2 Cap(Vector2 v, float max)
-        {
-            float l = v.Length();
-            return l > max ? v * (max / l) : v;
-        }
+        private void Turn(Vector2 degrees) => _hands.Turn(_view, degrees);
     }
 }
