@@ -1,6 +1,6 @@
 using System;
 using Vantage.Engine;
-using Vantage.Game.Autoplay;
+using Vantage.Game.Tools.Autoplay;
 
 namespace Vantage.Desktop
 {

@@ -1,8 +1,12 @@
 using System;
 using System.Diagnostics;
 using Vantage.Engine;
-using Vantage.Game.Autoplay;
-using Vantage.Game.State;
+using Vantage.Game.Core.State;
+using Vantage.Game.Tools.Autoplay;
+
+// The host is where the engine's real-time clock comes from: it times each frame and hands the
+// engine its delta, so it alone of the program may read a stopwatch.
+#pragma warning disable RS0030
 
 namespace Vantage.Desktop
 {

@@ -1,7 +1,7 @@
 using System;
 using System.Globalization;
 using System.Linq;
-using Vantage.Game.Tour;
+using Vantage.Game.Tools.Tour;
 
 namespace Vantage.Desktop
 {

@@ -1,8 +1,8 @@
 using System;
 using System.IO;
 using Vantage.Engine;
+using Vantage.Game.Core.State;
 using Vantage.Game.Scenes;
-using Vantage.Game.State;
 
 namespace Vantage.Desktop
 {
@@ -63,7 +63,7 @@ namespace Vantage.Desktop
                     return ExitUsage;
                 }
                 QualityStore.Restore();
-                if (o.DebugKeys) Vantage.Game.Gameplay.DebugKeys.forceEnabled = true;
+                if (o.DebugKeys) Vantage.Game.Core.Gameplay.DebugKeys.forceEnabled = true;
                 if (o.Autoplay) AutoplayReport.QuietConsole();
                 Debug.Log($"Vantage starts in scene '{scene}', data folder {dataDir}");
                 return o.Headless ? HeadlessHost.Run(o, scene) : WindowHost.Run(o, scene);
@@ -85,7 +85,7 @@ namespace Vantage.Desktop
             // The tour opens its own levels; it starts in its first one rather than the menus.
             if (o.Tour is not null)
             {
-                SessionManager.currentLevelNumber = Vantage.Game.Tour.ScreenTour.FirstLevel;
+                SessionManager.currentLevelNumber = Vantage.Game.Tools.Tour.ScreenTour.FirstLevel;
                 return LevelScene;
             }
             if (o.Level.HasValue)

@@ -3,7 +3,7 @@ using System.IO;
 using Raylib_cs;
 using Vantage.Desktop.Rendering;
 using Vantage.Engine;
-using Vantage.Game.Tour;
+using Vantage.Game.Tools.Tour;
 
 namespace Vantage.Desktop.Tour
 {

@@ -1,6 +1,9 @@
 using System;
 using System.Numerics;
 
+// This is the seeded source every other assembly must use, so it alone may hold a System.Random.
+#pragma warning disable RS0030
+
 namespace Vantage.Engine
 {
     /// <summary>The game's random source: one seeded generator, so tests replay exactly.</summary>

@@ -1,5 +1,8 @@
 using System;
 
+// The engine's one reading of the calendar clock; everything else goes through it.
+#pragma warning disable RS0030
+
 namespace Vantage.Engine
 {
     /// <summary>

@@ -5,10 +5,12 @@ using Vantage.Game.Content.Art.City;
 using Vantage.Game.Content.Art.Rifles;
 using Vantage.Game.Content.Audio;
 using Vantage.Game.Content.Levels;
-using Vantage.Game.Gameplay;
-using Vantage.Game.Gameplay.UI;
-using Vantage.Game.Input;
-using Vantage.Game.Kit;
+using Vantage.Game.Content.Rigs;
+using Vantage.Game.Core.Controls;
+using Vantage.Game.Core.Gameplay;
+using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.Kit;
+using Vantage.Game.Core.Kit.Weapons;
 
 namespace Vantage.Game.Scenes
 {
@@ -21,16 +23,10 @@ namespace Vantage.Game.Scenes
     {
         public const string Name = "GamePlayScene";
 
-        /// <summary>Height of the eyes over the vantage point.</summary>
-        public const float EyeHeight = 1.6f;
-
         /// <summary>The layer the rifle camera draws (the rifle model).</summary>
         public const int WeaponLayer = RifleFactory.WeaponLayer;
 
         public const string PlayerTag = "Player";
-
-        /// <summary>Night levels of the level plan; the rest are lit as day (dusk included).</summary>
-        public static readonly int[] NightLevels = { 8, 10, 11, 17, 22, 23, 27, 29 };
 
         public static void Build()
         {
@@ -94,7 +90,7 @@ namespace Vantage.Game.Scenes
 
             var cameraGo = new GameObject("MainCamera");
             cameraGo.transform.SetParent(rig.transform, false);
-            cameraGo.transform.localPosition = new Vector3(0f, EyeHeight, 0f);
+            cameraGo.transform.localPosition = new Vector3(0f, LevelKit.EyeHeight, 0f);
             cameraGo.tag = Camera.MainCameraTag;
             var world = cameraGo.AddComponent<Camera>();
             world.fieldOfView = 60f;
@@ -148,7 +144,7 @@ namespace Vantage.Game.Scenes
                 level.SetActive(false);
                 level.transform.SetParent(levels, false);
                 var script = level.AddComponent<LevelScript>();
-                script.isDay = Array.IndexOf(NightLevels, i) < 0;
+                script.isDay = LevelContents.Record(i).isDay;
                 manager._levelsArr[i] = level;
 
                 var point = new GameObject("Vantage " + (i + 1)).transform;

@@ -1,4 +1,5 @@
 using Vantage.Engine;
+using Vantage.Game.Content.Sets;
 
 namespace Vantage.Game.Scenes
 {

@@ -18,7 +18,7 @@ namespace Vantage.Game.Scenes
             SceneManager.Register(GamePlaySceneBuilder.Name, GamePlaySceneBuilder.Build);
             SceneManager.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
             SceneManager.Register(ShowcaseSceneBuilder.Name, ShowcaseSceneBuilder.Build);
-            Content.Levels.LevelContents.RegisterAll();
+            Content.ContentRegistration.RegisterAll();
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using Vantage.Engine;
-using Vantage.Game.State;
+using Vantage.Game.Core.State;
 
 namespace Vantage.Game.Scenes
 {

@@ -3,8 +3,8 @@ using System.Numerics;
 using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Game.Content.Levels;
-using Vantage.Game.Gameplay.UI;
-using Vantage.Game.State;
+using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.State;
 
 namespace Vantage.Game.Scenes
 {

@@ -1,3 +1,5 @@
+using Vantage.Game.Content.Sets;
+
 namespace Vantage.Game.Scenes
 {
     /// <summary>The scene the program opens first. For now it shows the city street under a caption and moves on; the loading screen itself comes later.</summary>

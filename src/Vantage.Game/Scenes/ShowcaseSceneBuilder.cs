@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Content.Art.Rifles;
+using Vantage.Game.Content.Sets;
 
 namespace Vantage.Game.Scenes
 {

@@ -1,3 +1,5 @@
+using Vantage.Game.Content.Sets;
+
 namespace Vantage.Game.Scenes
 {
     /// <summary>A scene of the build that the game never loads by itself; it shows the street and the title.</summary>

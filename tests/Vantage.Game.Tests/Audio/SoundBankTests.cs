@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vantage.Game.Content.Audio;
-using Vantage.Game.Frontend;
+using Vantage.Game.Core.Frontend;
 using Xunit;
 
 namespace Vantage.Game.Tests.Audio

@@ -4,7 +4,7 @@ using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
 using Vantage.Game.Content.Audio;
-using Vantage.Game.Frontend;
+using Vantage.Game.Core.Frontend;
 using Xunit;
 
 namespace Vantage.Game.Tests.Audio

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
+using Vantage.Game.Core.Characters;
 using Xunit;
 
 namespace Vantage.Game.Tests.Characters

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
+using Vantage.Game.Core.Characters;
 
 namespace Vantage.Game.Tests.Characters
 {

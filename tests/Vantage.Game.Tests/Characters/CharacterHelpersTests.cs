@@ -2,7 +2,7 @@ using System.Numerics;
 using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
+using Vantage.Game.Core.Characters;
 using Xunit;
 
 namespace Vantage.Game.Tests.Characters

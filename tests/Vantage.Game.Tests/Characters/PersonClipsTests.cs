@@ -3,8 +3,8 @@ using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
+using Vantage.Game.Core.Characters;
 using Xunit;
 
 namespace Vantage.Game.Tests.Characters

@@ -1,5 +1,5 @@
 using Vantage.Engine;
-using Vantage.Game.Characters;
+using Vantage.Game.Core.Characters;
 
 namespace Vantage.Game.Tests.Characters
 {

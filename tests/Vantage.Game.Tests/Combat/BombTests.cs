@@ -1,9 +1,10 @@
 using System.Numerics;
 using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
-using Vantage.Game.Kit;
+using Vantage.Game.Content.Cast;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Kit.Props;
 using Vantage.Game.Tests.Gameplay;
 using Xunit;
 

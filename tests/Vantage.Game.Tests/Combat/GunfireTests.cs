@@ -1,9 +1,12 @@
 using System.Numerics;
 using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.Kit;
+using Vantage.Game.Content.Cast;
+using Vantage.Game.Core.Kit;
+using Vantage.Game.Core.Kit.Combat;
+using Vantage.Game.Core.Kit.Props;
+using Vantage.Game.Core.Weapon;
 using Vantage.Game.Tests.Gameplay;
-using Vantage.Game.Weapon;
 using Xunit;
 
 namespace Vantage.Game.Tests.Combat

@@ -1,8 +1,9 @@
 using System.Linq;
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Frontend;
-using Vantage.Game.Kit;
+using Vantage.Game.Content.Cast;
+using Vantage.Game.Core.Frontend;
+using Vantage.Game.Core.Kit.Combat;
 using Vantage.Game.Tests.Gameplay;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using System.Linq;
 using Vantage.Engine;
-using Vantage.Game.Kit;
-using Vantage.Game.Weapon;
+using Vantage.Game.Core.Kit.Combat;
+using Vantage.Game.Core.Weapon;
 using Xunit;
 
 namespace Vantage.Game.Tests.Combat

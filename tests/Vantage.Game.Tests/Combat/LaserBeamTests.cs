@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Weapon.Laser;
+using Vantage.Game.Core.Weapon.Laser;
 using Xunit;
 
 namespace Vantage.Game.Tests.Combat

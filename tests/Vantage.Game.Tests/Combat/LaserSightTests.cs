@@ -1,8 +1,8 @@
 using System.Linq;
 using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.Characters;
-using Vantage.Game.Weapon.Laser;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Weapon.Laser;
 using Xunit;
 
 namespace Vantage.Game.Tests.Combat

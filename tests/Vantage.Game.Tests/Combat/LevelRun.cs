@@ -2,11 +2,11 @@ using System;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Gameplay;
-using Vantage.Game.Gameplay.UI;
+using Vantage.Game.Core.Gameplay;
+using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.State;
+using Vantage.Game.Core.Weapon;
 using Vantage.Game.Scenes;
-using Vantage.Game.State;
-using Vantage.Game.Weapon;
 using Xunit;
 
 namespace Vantage.Game.Tests.Combat

@@ -3,10 +3,10 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Characters;
-using Vantage.Game.Characters.Encounters;
 using Vantage.Game.Content.Levels;
-using Vantage.Game.Gameplay;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Characters.Encounters;
+using Vantage.Game.Core.Gameplay;
 using Xunit;
 
 namespace Vantage.Game.Tests.Encounters

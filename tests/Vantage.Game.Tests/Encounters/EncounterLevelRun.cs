@@ -4,11 +4,11 @@ using System.Numerics;
 using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
-using Vantage.Game.Gameplay;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Gameplay;
+using Vantage.Game.Core.State;
+using Vantage.Game.Core.Weapon;
 using Vantage.Game.Scenes;
-using Vantage.Game.State;
-using Vantage.Game.Weapon;
 
 namespace Vantage.Game.Tests.Encounters
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.Characters;
-using Vantage.Game.Characters.Encounters;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Characters.Encounters;
 using Xunit;
 
 namespace Vantage.Game.Tests.Encounters

@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using System.Linq;
 using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.Characters;
-using Vantage.Game.Characters.Encounters;
-using Vantage.Game.State;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Characters.Encounters;
+using Vantage.Game.Core.State;
 using Xunit;
 
 namespace Vantage.Game.Tests.Encounters

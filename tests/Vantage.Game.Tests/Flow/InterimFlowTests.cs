@@ -1,9 +1,9 @@
 using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Gameplay;
+using Vantage.Game.Core.Gameplay;
+using Vantage.Game.Core.State;
 using Vantage.Game.Scenes;
-using Vantage.Game.State;
 using Xunit;
 
 namespace Vantage.Game.Tests.Flow

@@ -3,11 +3,11 @@ using System.Linq;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
-using Vantage.Game.Gameplay;
-using Vantage.Game.Gameplay.UI;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Gameplay;
+using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.State;
 using Vantage.Game.Scenes;
-using Vantage.Game.State;
 
 namespace Vantage.Game.Tests.Gameplay
 {

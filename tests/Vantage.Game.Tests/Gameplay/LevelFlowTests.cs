@@ -1,9 +1,9 @@
 using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.Characters;
-using Vantage.Game.Gameplay;
-using Vantage.Game.State;
-using Vantage.Game.Weapon;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Gameplay;
+using Vantage.Game.Core.State;
+using Vantage.Game.Core.Weapon;
 using Xunit;
 
 namespace Vantage.Game.Tests.Gameplay

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Gameplay;
+using Vantage.Game.Core.Gameplay;
 using Xunit;
 
 namespace Vantage.Game.Tests.Gameplay

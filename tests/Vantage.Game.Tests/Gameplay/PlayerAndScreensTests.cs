@@ -1,14 +1,14 @@
 using System.Collections.Generic;
+using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
-using Vantage.Game.Gameplay;
-using SingleSceneTemplate;
-using Vantage.Game.Kit;
-using Vantage.Game.Services;
-using Vantage.Game.State;
-using Vantage.Game.Input;
-using Vantage.Game.Weapon;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Controls;
+using Vantage.Game.Core.Gameplay;
+using Vantage.Game.Core.Kit;
+using Vantage.Game.Core.Services;
+using Vantage.Game.Core.State;
+using Vantage.Game.Core.Weapon;
 using Xunit;
 
 namespace Vantage.Game.Tests.Gameplay

@@ -3,11 +3,14 @@ using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Gameplay.UI;
-using Vantage.Game.Input;
-using Vantage.Game.Kit;
-using Vantage.Game.State;
-using Vantage.Game.Weapon;
+using Vantage.Game.Content.Rigs;
+using Vantage.Game.Core.Controls;
+using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.Kit;
+using Vantage.Game.Core.Kit.Look;
+using Vantage.Game.Core.Kit.Weapons;
+using Vantage.Game.Core.State;
+using Vantage.Game.Core.Weapon;
 
 namespace Vantage.Game.Tests.Input
 {

@@ -1,5 +1,5 @@
 using Vantage.Engine;
-using Vantage.Game.Input;
+using Vantage.Game.Core.Controls;
 using Xunit;
 
 namespace Vantage.Game.Tests.Input

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Input;
+using Vantage.Game.Core.Controls;
 using Xunit;
 
 namespace Vantage.Game.Tests.Input

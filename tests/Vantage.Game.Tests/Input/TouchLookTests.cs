@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Gameplay.UI;
-using Vantage.Game.Kit;
+using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.Kit.Look;
 using Xunit;
 
 namespace Vantage.Game.Tests.Input

@@ -3,7 +3,7 @@ using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Content.Art.Rifles;
 using Vantage.Game.Content.Art.Scope;
-using Vantage.Game.Input;
+using Vantage.Game.Core.Controls;
 using Xunit;
 
 namespace Vantage.Game.Tests.Input

@@ -1,5 +1,5 @@
 using Vantage.Engine;
-using Vantage.Game.Input;
+using Vantage.Game.Core.Controls;
 using Xunit;
 
 namespace Vantage.Game.Tests.Input
@@ -41,7 +41,7 @@ namespace Vantage.Game.Tests.Input
             using var rig = new ControlsRig();
             rig.DragThumb(200f, frames: 4);
             rig.DragThumb(-300f, frames: 4);
-            Assert.True(rig.host.Step * 12 < rig.player.GetComponent<Vantage.Game.Kit.ZoomToggle>()!.zoomDelay);
+            Assert.True(rig.host.Step * 12 < rig.player.GetComponent<Vantage.Game.Core.Kit.Look.ZoomToggle>()!.zoomDelay);
             rig.host.Tick(3);
             Assert.False(rig.fps.zoomed);
             Assert.False(rig.overlayShown);

@@ -1,4 +1,4 @@
-using Vantage.Game.Weapon.KillShot;
+using Vantage.Game.Core.Weapon.KillShot;
 using Xunit;
 
 namespace Vantage.Game.Tests.KillShot

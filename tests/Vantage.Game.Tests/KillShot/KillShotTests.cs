@@ -1,12 +1,12 @@
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
-using Vantage.Game.Frontend;
-using Vantage.Game.Kit;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Frontend;
+using Vantage.Game.Core.Kit.Weapons;
+using Vantage.Game.Core.Weapon;
+using Vantage.Game.Core.Weapon.KillShot;
 using Vantage.Game.Tests.Gameplay;
-using Vantage.Game.Weapon;
-using Vantage.Game.Weapon.KillShot;
 using Xunit;
 
 namespace Vantage.Game.Tests.KillShot

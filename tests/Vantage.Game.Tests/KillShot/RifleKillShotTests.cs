@@ -1,11 +1,11 @@
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
 using Vantage.Game.Content.Art.Rifles;
-using Vantage.Game.Input;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Controls;
+using Vantage.Game.Core.Weapon.KillShot;
 using Vantage.Game.Tests.Gameplay;
-using Vantage.Game.Weapon.KillShot;
 using Xunit;
 
 namespace Vantage.Game.Tests.KillShot
@@ -19,7 +19,7 @@ namespace Vantage.Game.Tests.KillShot
             using var run = new GameplayRun(level: 0);
             var cam = Camera.main!;
             var fps = run.manager.fpsPlayerScript!;
-            var rack = EngineObject.FindObjectOfType<Vantage.Game.Kit.RifleRack>(true) ?? RifleFactory.Equip(fps, cam, withSounds: false);
+            var rack = EngineObject.FindObjectOfType<Vantage.Game.Core.Kit.Weapons.RifleRack>(true) ?? RifleFactory.Equip(fps, cam, withSounds: false);
 
             var flat = cam.transform.forward;
             flat.Y = 0f;
@@ -40,7 +40,7 @@ namespace Vantage.Game.Tests.KillShot
             else fps.zoomed = true;
             run.host.RunFor(0.5f);
             // Turn the view the way the look does: through its yaw and pitch.
-            var look = EngineObject.FindObjectOfType<Vantage.Game.Kit.SmoothMouseLook>();
+            var look = EngineObject.FindObjectOfType<Vantage.Game.Core.Kit.Look.SmoothMouseLook>();
             var rig = run.manager.vornFPSMain!.transform;
             for (int i = 0; i < 40; i++)
             {

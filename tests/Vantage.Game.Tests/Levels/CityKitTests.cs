@@ -5,7 +5,7 @@ using Vantage.Engine;
 using Vantage.Engine.Testing;
 using Vantage.Game.Content.Art.City;
 using Vantage.Game.Content.Levels;
-using Vantage.Game.Kit;
+using Vantage.Game.Core.Kit.Weapons;
 using Xunit;
 
 namespace Vantage.Game.Tests.Levels

@@ -4,10 +4,10 @@ using System.Linq;
 using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Levels;
-using Vantage.Game.Gameplay;
-using Vantage.Game.State;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Gameplay;
+using Vantage.Game.Core.State;
 using Vantage.Game.Scenes;
 
 namespace Vantage.Game.Tests.Levels

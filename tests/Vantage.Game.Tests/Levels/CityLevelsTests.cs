@@ -1,11 +1,11 @@
 using System;
 using System.Linq;
-using SingleSceneTemplate;
 using System.Numerics;
+using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
 using Vantage.Game.Content.Levels;
+using Vantage.Game.Core.Characters;
 using Xunit;
 
 namespace Vantage.Game.Tests.Levels
@@ -36,7 +36,7 @@ namespace Vantage.Game.Tests.Levels
             Assert.True(innocents.Length >= 6, $"a crowd of {innocents.Length}");
             Assert.All(innocents, c => Assert.Equal(PersonFactory.NoKillShotLayer, c.gameObject.layer));
 
-            var eye = run.vantage.position + new Vector3(0f, Scenes.GamePlaySceneBuilder.EyeHeight, 0f);
+            var eye = run.vantage.position + new Vector3(0f, LevelKit.EyeHeight, 0f);
             var limits = run.content.lookLimits;
             var baseTurn = MathEx.ToEuler(run.vantage.rotation);
             foreach (var c in run.cast)

@@ -1,11 +1,11 @@
 using System;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Autoplay;
-using Vantage.Game.Gameplay;
-using Vantage.Game.Input;
+using Vantage.Game.Core.Controls;
+using Vantage.Game.Core.Gameplay;
+using Vantage.Game.Core.State;
 using Vantage.Game.Scenes;
-using Vantage.Game.State;
+using Vantage.Game.Tools.Autoplay;
 
 namespace Vantage.Game.Tests.Playthroughs
 {

@@ -1,5 +1,5 @@
 using SingleSceneTemplate;
-using Vantage.Game.Autoplay;
+using Vantage.Game.Tools.Autoplay;
 using Xunit;
 using Hint = SingleSceneTemplate.Constants.LevelFailHintEnum;
 

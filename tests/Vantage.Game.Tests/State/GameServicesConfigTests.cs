@@ -4,7 +4,7 @@ using System.IO;
 using System.Linq;
 using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.State;
+using Vantage.Game.Core.State;
 using Xunit;
 
 namespace Vantage.Game.Tests.State

@@ -1,6 +1,6 @@
 using System.Linq;
 using SingleSceneTemplate;
-using Vantage.Game.State;
+using Vantage.Game.Core.State;
 using Xunit;
 
 namespace Vantage.Game.Tests.State

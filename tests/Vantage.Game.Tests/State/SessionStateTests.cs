@@ -1,7 +1,7 @@
 using System;
 using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.State;
+using Vantage.Game.Core.State;
 using Xunit;
 
 namespace Vantage.Game.Tests.State

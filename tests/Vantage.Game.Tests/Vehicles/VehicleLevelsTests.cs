@@ -2,10 +2,11 @@ using System.Linq;
 using System.Numerics;
 using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.Vehicles;
 using Vantage.Game.Content.Levels;
-using Vantage.Game.Weapon;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Characters.Vehicles;
+using Vantage.Game.Core.Weapon;
 using Xunit;
 
 namespace Vantage.Game.Tests.Vehicles

@@ -4,9 +4,10 @@ using System.Linq;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
 using Vantage.Game.Content.Art.Vehicles;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Characters.Vehicles;
 using Xunit;
 
 namespace Vantage.Game.Tests.Vehicles

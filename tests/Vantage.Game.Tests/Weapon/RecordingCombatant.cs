@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Weapon;
+using Vantage.Game.Core.Weapon;
 
 namespace Vantage.Game.Tests.Weapon
 {

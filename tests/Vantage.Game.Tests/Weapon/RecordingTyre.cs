@@ -1,5 +1,5 @@
 using Vantage.Engine;
-using Vantage.Game.Weapon;
+using Vantage.Game.Core.Weapon;
 
 namespace Vantage.Game.Tests.Weapon
 {

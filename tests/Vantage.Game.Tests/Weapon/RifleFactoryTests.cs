@@ -2,12 +2,13 @@ using System.Linq;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
 using Vantage.Game.Content.Art.Rifles;
-using Vantage.Game.Input;
-using Vantage.Game.Kit;
-using Vantage.Game.Weapon;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Controls;
+using Vantage.Game.Core.Kit;
+using Vantage.Game.Core.Kit.Weapons;
+using Vantage.Game.Core.Weapon;
 using Xunit;
 
 namespace Vantage.Game.Tests.Weapon

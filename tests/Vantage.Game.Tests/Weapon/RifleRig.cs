@@ -2,9 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Input;
-using Vantage.Game.Kit;
-using Vantage.Game.Weapon;
+using Vantage.Game.Core.Controls;
+using Vantage.Game.Core.Kit;
+using Vantage.Game.Core.Kit.Weapons;
+using Vantage.Game.Core.Weapon;
 
 namespace Vantage.Game.Tests.Weapon
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Kit;
+using Vantage.Game.Core.Kit.Weapons;
 using Xunit;
 
 namespace Vantage.Game.Tests.Weapon

@@ -3,11 +3,11 @@ using System.Linq;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.People;
-using Vantage.Game.Frontend;
-using Vantage.Game.Kit;
-using Vantage.Game.Weapon;
+using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Frontend;
+using Vantage.Game.Core.Kit.Weapons;
+using Vantage.Game.Core.Weapon;
 using Xunit;
 
 namespace Vantage.Game.Tests.Weapon

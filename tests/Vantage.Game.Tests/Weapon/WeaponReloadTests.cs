@@ -1,7 +1,7 @@
 using System.Linq;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Input;
+using Vantage.Game.Core.Controls;
 using Xunit;
 
 namespace Vantage.Game.Tests.Weapon
@@ -20,7 +20,7 @@ namespace Vantage.Game.Tests.Weapon
             });
             RifleRig.Target(0);
             float reloadStartedAt = -1f;
-            Vantage.Game.Weapon.WeaponBehavior.onReloadingWeapon += start =>
+            Vantage.Game.Core.Weapon.WeaponBehavior.onReloadingWeapon += start =>
             {
                 if (start) reloadStartedAt = Time.timeSinceLevelLoad;
             };

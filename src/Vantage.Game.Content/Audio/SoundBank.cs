@@ -1,0 +1,89 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
+using Vantage.Engine;
+using Vantage.Game.Core.Frontend;
+
+namespace Vantage.Game.Content.Audio
+{
+    /// <summary>
+    /// Every sound of the game, generated on first use and kept as a clip: the effects of the
+    /// sound manager, its music, and the rifles' sounds. All mono at <see cref="Synth.SampleRate"/>,
+    /// the same samples on every run. Clips are shared by every source that plays them, so
+    /// nothing may write into them.
+    /// </summary>
+    public static class SoundBank
+    {
+        public const int HumanHitVariants = EffectSounds.HumanHitVariants;
+        public const int RifleCount = RifleSounds.Count;
+
+        private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new();
+
+        /// <summary>True for the effects meant to loop until stopped (scratching, siren, helicopter).</summary>
+        public static bool IsLoop(FX fx) => EffectSounds.IsLoop(fx);
+
+        /// <summary>An effect's clip. <see cref="FX.HumanHit"/> gives its first voice; see <see cref="HumanHitClip"/>.</summary>
+        public static AudioClip Clip(FX fx)
+        {
+            if (!Enum.IsDefined(fx)) throw new ArgumentOutOfRangeException(nameof(fx), fx, "There is no such effect.");
+            return Get("fx_" + fx, () => EffectSounds.Generate(fx));
+        }
+
+        /// <summary>One of the <see cref="HumanHitVariants"/> voices of a man who is hit.</summary>
+        public static AudioClip HumanHitClip(int variant)
+        {
+            if (variant < 0 || variant >= HumanHitVariants)
+                throw new ArgumentOutOfRangeException(nameof(variant), variant, $"Human hit voices are 0 to {HumanHitVariants - 1}.");
+            return variant == 0 ? Clip(FX.HumanHit) : Get("fx_HumanHit" + variant, () => EffectSounds.HumanHit(variant));
+        }
+
+        public static AudioClip Clip(Music music) => music switch
+        {
+            Music.MainMenu => Get("music_" + music, MusicTracks.MainMenu),
+            Music.GamePlay => Get("music_" + music, MusicTracks.GamePlay),
+            Music.Loading => Get("music_" + music, MusicTracks.Loading),
+            _ => throw new ArgumentOutOfRangeException(nameof(music), music, "There is no such track."),
+        };
+
+        /// <summary>One rifle's sound; rifles are numbered 1 to <see cref="RifleCount"/>, as in the store.</summary>
+        public static AudioClip RifleClip(int rifle, RifleSound sound)
+        {
+            if (rifle < 1 || rifle > RifleCount)
+                throw new ArgumentOutOfRangeException(nameof(rifle), rifle, $"Rifles are numbered 1 to {RifleCount}.");
+            if (!Enum.IsDefined(sound)) throw new ArgumentOutOfRangeException(nameof(sound), sound, "There is no such rifle sound.");
+            return Get($"rifle{rifle}_{sound}", () => RifleSounds.Generate(rifle, sound));
+        }
+
+        /// <summary>A copy of a clip's samples, for analysis or export.</summary>
+        public static float[] Samples(AudioClip clip)
+        {
+            var data = new float[clip.samples * clip.channels];
+            clip.GetData(data, 0);
+            return data;
+        }
+
+        /// <summary>
+        /// Generates everything now, spread over the cores, for a loading screen that would rather
+        /// wait once than on each first use. Safe to call more than once and from any thread.
+        /// </summary>
+        public static void Preload()
+        {
+            var jobs = new List<Action>();
+            foreach (Music m in Enum.GetValues<Music>()) jobs.Add(() => Clip(m));
+            foreach (FX fx in Enum.GetValues<FX>()) jobs.Add(() => Clip(fx));
+            for (int v = 1; v < HumanHitVariants; v++) { int variant = v; jobs.Add(() => HumanHitClip(variant)); }
+            for (int r = 1; r <= RifleCount; r++)
+            {
+                int rifle = r;
+                foreach (RifleSound s in Enum.GetValues<RifleSound>()) jobs.Add(() => RifleClip(rifle, s));
+            }
+            Parallel.ForEach(jobs, job => job());
+        }
+
+        private static AudioClip Get(string name, Func<float[]> make) =>
+            _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => AudioClip.Create(n, make(), 1, Synth.SampleRate),
+                LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+}

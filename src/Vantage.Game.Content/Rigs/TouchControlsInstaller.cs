@@ -1,0 +1,40 @@
+using System;
+using Vantage.Engine;
+using Vantage.Game.Content.Art.Scope;
+using Vantage.Game.Core.Controls;
+using Vantage.Game.Core.Gameplay.UI;
+
+namespace Vantage.Game.Content.Rigs
+{
+    /// <summary>
+    /// Puts the look and zoom controls into a built gameplay HUD: the drag handler on its look
+    /// surface, the scope overlay just above the look surface (under every other control), and
+    /// the zoom slider in place of any placeholder the HUD was laid out with.
+    /// </summary>
+    public static class TouchControlsInstaller
+    {
+        public static TouchControls Install(GameplayUi ui)
+        {
+            ArgumentNullException.ThrowIfNull(ui);
+            var controls = ui.controls ?? throw new ArgumentException("the gameplay screens have no control registry", nameof(ui));
+            var lookSurface = controls.CameraControl ?? throw new ArgumentException("the HUD has no look surface", nameof(ui));
+            var hud = ui.hud.transform;
+
+            var handler = lookSurface.GetComponent<ZebFPSTouchesHandler>() ?? lookSurface.AddComponent<ZebFPSTouchesHandler>();
+            var overlay = ScopeOverlayBuilder.Build(hud);
+            overlay.transform.SetSiblingIndex(lookSurface.transform.GetSiblingIndex() + 1);
+
+            int sliderIndex = -1;
+            var placeholder = controls.SliderControl;
+            if (placeholder != null && placeholder.GetComponent<SliderController>() == null)
+            {
+                sliderIndex = placeholder.transform.GetSiblingIndex();
+                EngineObject.DestroyImmediate(placeholder);
+            }
+            var slider = ZoomSliderBuilder.Build(hud, controls);
+            if (sliderIndex >= 0) slider.transform.SetSiblingIndex(sliderIndex);
+            ui.zoomSlider = slider.gameObject;
+            return new TouchControls { lookSurface = handler, scopeOverlay = overlay, slider = slider };
+        }
+    }
+}

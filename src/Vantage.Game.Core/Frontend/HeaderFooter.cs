@@ -1,0 +1,102 @@
+using SingleSceneTemplate;
+using Vantage.Engine;
+using Vantage.Game.Core.Services;
+
+namespace Vantage.Game.Core.Frontend
+{
+    /// <summary>
+    /// The coin and XP header, and the keeper of the coin, XP and kill totals: every change of a
+    /// total goes through its setter, which stores it and saves the store at once, so a reward is
+    /// never lost to a crash.
+    /// </summary>
+    public class HeaderFooter : Behaviour
+    {
+        public const string GameSceneName = "GameScene";
+
+        public static HeaderFooter? Instance;
+
+        public Text? coinsText;
+        public Text? xpText;
+
+        public int totalCoins;
+        public int totalXPs;
+        public int totalKills;
+
+        static HeaderFooter() => EngineReset.Register(() => Instance = null);
+
+        public int TotalCoins
+        {
+            get => totalCoins;
+            set
+            {
+                totalCoins = value;
+                PlayerPrefs.SetInt(Constants.coins, value);
+                PlayerPrefs.Save();
+                if (coinsText != null) coinsText.text = value.ToString();
+            }
+        }
+
+        public int TotalXps
+        {
+            get => totalXPs;
+            set
+            {
+                totalXPs = value;
+                PlayerPrefs.SetInt(Constants.xp, value);
+                PlayerPrefs.Save();
+                if (xpText != null) xpText.text = value.ToString();
+            }
+        }
+
+        public int TotalKills
+        {
+            get => totalKills;
+            set
+            {
+                totalKills = value;
+                PlayerPrefs.SetInt(Constants.kills, value);
+                PlayerPrefs.Save();
+            }
+        }
+
+        public override void OnEnable()
+        {
+            if (Instance == null) Instance = this;
+            TotalCoins = PlayerPrefs.GetInt(Constants.coins, 0);
+            TotalXps = PlayerPrefs.GetInt(Constants.xp, 0);
+            TotalKills = PlayerPrefs.GetInt(Constants.kills, 0);
+        }
+
+        /// <summary>
+        /// Adds to the stored totals when no header is live in the scene, so that a reward is
+        /// still kept.
+        /// </summary>
+        public static void AddToStoredTotals(int coins, int xp, int kills)
+        {
+            PlayerPrefs.SetInt(Constants.coins, PlayerPrefs.GetInt(Constants.coins, 0) + coins);
+            PlayerPrefs.SetInt(Constants.xp, PlayerPrefs.GetInt(Constants.xp, 0) + xp);
+            PlayerPrefs.SetInt(Constants.kills, PlayerPrefs.GetInt(Constants.kills, 0) + kills);
+            PlayerPrefs.Save();
+        }
+
+        /// <summary>The current kill total: the live header's, or the stored one when there is none.</summary>
+        public static int CurrentKills => Instance != null ? Instance.TotalKills : PlayerPrefs.GetInt(Constants.kills, 0);
+
+        public void ShowBanner()
+        {
+            if (SceneManager.GetActiveScene().name != GameSceneName) return;
+            AdsManagerWrapper.Instance.HideBannerAds();
+            AdsManagerWrapper.Instance.ShowBanner(AdSize.Banner, AdPosition.Top);
+        }
+
+        public void ShowBanner_Loading()
+        {
+            AdsManagerWrapper.Instance.HideBannerAds();
+            AdsManagerWrapper.Instance.ShowRectBanner(AdSize.MediumRectangle, AdPosition.BottomLeft);
+        }
+
+        public void HideBanner() => AdsManagerWrapper.Instance.HideBannerAds();
+
+        public void ShowInterstitial_With_Index(int index) => AdsManagerWrapper.Instance.ShowInterstitial();
+    }
+}

@@ -1,0 +1,67 @@
+using SingleSceneTemplate;
+using Vantage.Engine;
+
+namespace Vantage.Game.Core.Frontend
+{
+    /// <summary>
+    /// The rules of the settings panel that do not depend on its widgets: how the quality
+    /// slider and buttons map to the engine's quality levels and which button lights up.
+    /// The volumes themselves live in <see cref="SoundManager"/>.
+    /// </summary>
+    public static class SettingsRules
+    {
+        public const float DefaultQualitySlider = 1f;
+
+        /// <summary>Six equal bands of the slider, 0 at the left to 5 at the right.</summary>
+        public static int QualityLevelForSlider(float value)
+        {
+            if (value <= 0.167f) return 0;
+            if (value <= 0.334f) return 1;
+            if (value <= 0.501f) return 2;
+            if (value <= 0.668f) return 3;
+            if (value <= 0.835f) return 4;
+            return 5;
+        }
+
+        /// <summary>The quality button picture shown fully opaque for a level; the others are dimmed.</summary>
+        public static int QualityPictureForLevel(int level) => level switch
+        {
+            2 => 1,
+            3 => 2,
+            4 => 0,
+            5 => 3,
+            _ => 0,
+        };
+
+        /// <summary>The dimmed tint of the quality buttons that are not chosen.</summary>
+        public static Color DimmedQualityPicture => new(1f, 1f, 1f, 0.7f);
+
+        /// <summary>The stored position of the quality slider.</summary>
+        public static float StoredQualitySlider() => PlayerPrefs.GetFloat(Constants.quality, DefaultQualitySlider);
+
+        /// <summary>Applies a slider position to the engine's quality level.</summary>
+        public static void SetQuality(float value) => QualitySettings.SetQualityLevel(QualityLevelForSlider(value));
+
+        /// <summary>
+        /// The slider moved: remember where (saved with the next save of the store, as the
+        /// volumes save it often enough) and apply it.
+        /// </summary>
+        public static void QualitySliderChanged(float value)
+        {
+            if (float.IsNaN(value))
+            {
+                Debug.LogWarning("Quality slider value is not a number; ignored");
+                return;
+            }
+            PlayerPrefs.SetFloat(Constants.quality, value);
+            SetQuality(value);
+        }
+
+        /// <summary>A quality button was pressed: set the level; the picture to highlight is <see cref="QualityPictureForLevel"/>.</summary>
+        public static int QualityButtonPressed(int level)
+        {
+            QualitySettings.SetQualityLevel(level);
+            return QualityPictureForLevel(level);
+        }
+    }
+}

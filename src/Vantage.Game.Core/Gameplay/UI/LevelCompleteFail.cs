@@ -1,0 +1,111 @@
+using System.Collections;
+using SingleSceneTemplate;
+using Vantage.Engine;
+using Vantage.Game.Core.Frontend;
+using Vantage.Game.Core.Services;
+using Vantage.Game.Core.State;
+
+namespace Vantage.Game.Core.Gameplay.UI
+{
+    /// <summary>
+    /// A result screen (one for level complete, one for level fail): its texts, its buttons,
+    /// the level-complete rewards, and the rating dialog.
+    /// </summary>
+    public class LevelCompleteFail : Behaviour
+    {
+        /// <summary>Game seconds the home button shows the overlay before it is handled.</summary>
+        public const float HomeOverlaySeconds = 2.5f;
+
+        /// <summary>Game seconds before the rating dialog closes after a star or the close control.</summary>
+        public const float RateUsCloseSeconds = 0.3f;
+
+        public delegate void LevelEndBtnEvent(Button btn);
+
+        /// <summary>Shared by the complete and the fail screen.</summary>
+        public static event LevelEndBtnEvent? OnLevelEndBtnEvent;
+
+        public GameObject? _loading;
+        public GameObject? RateUsDg;
+        public Text? txt_xp;
+        public Text? txt_coins;
+        public Text? txt_failHint;
+
+        static LevelCompleteFail() => EngineReset.Register(() => OnLevelEndBtnEvent = null);
+
+        public void LevelCompleteFail_ButtonAction(Button btn)
+        {
+            if (btn.gameObject.CompareTag(Constants.TAG_BTN_LVLEND_HOME)) StartCoroutine(HomeAfterOverlay(btn));
+            else OnLevelEndBtnEvent?.Invoke(btn);
+        }
+
+        private IEnumerator HomeAfterOverlay(Button btn)
+        {
+            if (_loading != null) _loading.SetActive(true);
+            yield return new WaitForSeconds(HomeOverlaySeconds);
+            if (_loading != null) _loading.SetActive(false);
+            OnLevelEndBtnEvent?.Invoke(btn);
+        }
+
+        /// <summary>The rewards of the level just completed, shown and credited.</summary>
+        public void showLevelComplete()
+        {
+            SoundManager.PlayFX(FX.LevelComplete);
+            int n = SessionManager.currentLevelNumber;
+            int xp = EconomyManager._xpArr[n];
+            int coins = EconomyManager._coinsArr[n];
+            if (txt_xp != null) txt_xp.text = xp.ToString();
+            if (txt_coins != null) txt_coins.text = coins.ToString();
+            var header = HeaderFooter.Instance;
+            if (header != null)
+            {
+                header.TotalCoins += coins;
+                header.TotalXps += xp;
+                header.TotalKills += EconomyManager._killCountArr[n];
+            }
+            else
+            {
+                HeaderFooter.AddToStoredTotals(coins, xp, EconomyManager._killCountArr[n]);
+            }
+            LevelUnlocks.Unlock(n + 1);
+        }
+
+        public void showLevelFail() => SoundManager.PlayFX(FX.LevelFail);
+
+        // ---- rating dialog ----
+
+        public void NotNowClicked()
+        {
+            SoundManager.PlayFX(FX.ButtonClick);
+            HideRateUs();
+        }
+
+        public void RateUsClicked()
+        {
+            SoundManager.PlayFX(FX.ButtonClick);
+            PlayerPrefs.SetInt(Constants.rateUs, 1);
+            Application.OpenURL(StoreLinks.StorePage);
+            HideRateUs();
+        }
+
+        public void RateUsStarBtnCallBack(int starNumber)
+        {
+            if (starNumber == 4 || starNumber == 5) Application.OpenURL(StoreLinks.StorePage);
+            else if (starNumber >= 1 && starNumber <= 3) Application.OpenURL(StoreLinks.supportMail);
+            PlayerPrefs.SetInt(Constants.rateUs, 1);
+            StartCoroutine(HideRateUsLater());
+        }
+
+        public void RateUsCrossBtnCallBack() => StartCoroutine(HideRateUsLater());
+
+        private IEnumerator HideRateUsLater()
+        {
+            yield return new WaitForSeconds(RateUsCloseSeconds);
+            HideRateUs();
+        }
+
+        private void HideRateUs()
+        {
+            if (RateUsDg != null) RateUsDg.SetActive(false);
+        }
+    }
+}

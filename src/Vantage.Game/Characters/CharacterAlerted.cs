@@ -1,7 +1,0 @@
-using Vantage.Engine;
-
-namespace Vantage.Game.Characters
-{
-    /// <summary>A character has just been alerted; the argument is the character's own object.</summary>
-    public delegate void CharacterAlerted(GameObject character);
-}

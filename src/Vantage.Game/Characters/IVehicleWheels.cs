@@ -1,8 +1,0 @@
-namespace Vantage.Game.Characters
-{
-    /// <summary>The wheel turner of a car: a dead driver stops the wheels.</summary>
-    public interface IVehicleWheels
-    {
-        bool isActive { get; set; }
-    }
-}

@@ -1,5 +1,0 @@
-namespace Vantage.Game.Characters
-{
-    /// <summary>A getaway car reached the end of its escape road.</summary>
-    public delegate void EnemyCarEscaped();
-}

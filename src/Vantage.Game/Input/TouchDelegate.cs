@@ -1,7 +1,0 @@
-using System.Numerics;
-
-namespace Vantage.Game.Input
-{
-    /// <summary>A touch event of the look surface and its relay: the pointer's screen position in pixels.</summary>
-    public delegate void TouchDelegate(Vector2 touch);
-}

@@ -1,8 +1,0 @@
-namespace Vantage.Game.Weapon
-{
-    /// <summary>A prop a shot damages: falling fruit, explosives, mines and breakables.</summary>
-    public interface IDamageableProp
-    {
-        void ApplyDamage(float damage);
-    }
-}
