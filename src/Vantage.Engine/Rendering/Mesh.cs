@@ -56,6 +56,7 @@ namespace Vantage.Engine
 
         public int vertexCount => _vertices.Length;
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read on a mesh by the game, as on the engine it was written for")]
         public int subMeshCount => 1;
 
         public Vector3[] vertices

@@ -96,6 +96,7 @@ namespace Vantage.Engine.Testing
             Tick();
         }
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the host a test drives")]
         public void SetScreenSize(int width, int height) => InputDevice.SetScreenSize(width, height);
 
         private void MovePointer(float x, float y, int fingerId, bool? down)

@@ -87,6 +87,7 @@ namespace Vantage.Engine.Testing
         }
 
         /// <summary>Builds a registered scene at once.</summary>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Part of the host a test drives")]
         public void LoadScene(string name) => SceneManager.LoadNow(name);
 
         public void Dispose()

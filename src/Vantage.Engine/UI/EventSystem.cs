@@ -169,7 +169,7 @@ namespace Vantage.Engine
             if (ped.pointerPress is not null || ped.pointerDrag is not null || pressed) Drag(ped);
         }
 
-        private void Press(PointerEventData ped, GameObject? hit)
+        private static void Press(PointerEventData ped, GameObject? hit)
         {
             ped.eligibleForClick = true;
             ped.delta = Vector2.Zero;
@@ -192,7 +192,7 @@ namespace Vantage.Engine
                 Execute<IInitializePotentialDragHandler>(ped.pointerDrag, ped, static (h, e) => h.OnInitializePotentialDrag(e));
         }
 
-        private void Release(PointerEventData ped, GameObject? hit, bool canceled)
+        private static void Release(PointerEventData ped, GameObject? hit, bool canceled)
         {
             if (ped.pointerPress is not null)
                 Execute<IPointerUpHandler>(ped.pointerPress, ped, static (h, e) => h.OnPointerUp(e));
@@ -234,7 +234,7 @@ namespace Vantage.Engine
                 Execute<IDragHandler>(ped.pointerDrag, ped, static (h, e) => h.OnDrag(e));
         }
 
-        private void EnterExit(PointerEventData ped, GameObject? newEnter)
+        private static void EnterExit(PointerEventData ped, GameObject? newEnter)
         {
             if (newEnter is null || ped.pointerEnter is null || !ped.pointerEnter)
             {

@@ -43,8 +43,10 @@ namespace Vantage.Engine
         public readonly List<GameObject> hovered = new();
 
         /// <summary>Screen-space overlay canvases take presses without a camera.</summary>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read on the event data by the game, as on the engine it was written for")]
         public Camera? pressEventCamera => null;
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read on the event data by the game, as on the engine it was written for")]
         public Camera? enterEventCamera => null;
 
         public bool IsPointerMoving() => delta.LengthSquared() > 0f;
