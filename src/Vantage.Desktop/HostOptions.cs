@@ -24,6 +24,7 @@ namespace Vantage.Desktop
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
   --mute               no sound
+  --trace-input        log every mouse press the game receives, every shot and every cursor capture
   --debug-keys         K kills the first target with a body shot, H with a head shot (for trying levels)
   --tour DIR           play through the game's screens and levels and save a picture of each into DIR
                        (a window is needed; exit code 1 when a picture was not reached)
@@ -41,6 +42,7 @@ namespace Vantage.Desktop
         public bool Autoplay { get; private set; }
         public bool Headless { get; private set; }
         public bool Mute { get; private set; }
+        public bool TraceInput { get; private set; }
         public bool Help { get; private set; }
         public string? Tour { get; private set; }
         public string[]? TourStops { get; private set; }
@@ -91,6 +93,7 @@ namespace Vantage.Desktop
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--mute": o.Mute = true; break;
+                    case "--trace-input": o.TraceInput = true; break;
                     case "--debug-keys": o.DebugKeys = true; break;
                     case "--tour":
                         o.Tour = Value();

@@ -58,6 +58,7 @@ namespace Vantage.Desktop
                 SyncScreenSize();
                 SceneManager.LoadNow(firstScene);
                 _bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber) : null;
+                if (o.TraceInput) Input.InputTrace.Start();
                 if (o.Tour is not null) return Tour.TourRunner.Run(o, renderer);
                 return o.Bench ? Bench(renderer) : Loop(o, renderer, unpaced);
             }
@@ -98,6 +99,7 @@ namespace Vantage.Desktop
             _bot?.BeforeTick();
             long t0 = Stopwatch.GetTimestamp();
             EngineLoop.Tick(dt);
+            Input.InputTrace.AfterTick();
             long t1 = Stopwatch.GetTimestamp();
             Peers.UpdateAudio();
             Raylib.BeginDrawing();
@@ -149,8 +151,8 @@ namespace Vantage.Desktop
         /// <summary>The host's own keys; true when F12 asked for a screenshot of this frame.</summary>
         private static bool HostKeys()
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            return Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (Input.InputPoller.TakeHostKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            return Input.InputPoller.TakeHostKey(KeyboardKey.F12);
         }
 
         private static void SyncScreenSize() => InputDevice.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

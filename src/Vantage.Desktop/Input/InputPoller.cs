@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Raylib_cs;
 using Vantage.Engine;
@@ -19,6 +20,11 @@ namespace Vantage.Desktop.Input
         private static bool _wasFocused = true;
 
         private static readonly MouseButton[] _mouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra };
+        private static readonly bool[] _buttonDown = new bool[RawButtons.ButtonCount];
+
+        /// <summary>The host's own keys, caught however short the tap, until the host takes them.</summary>
+        private static readonly KeyboardKey[] _hostKeys = { KeyboardKey.F11, KeyboardKey.F12 };
+        private static readonly bool[] _hostTapped = new bool[2];
 
         public static void Poll()
         {
@@ -27,12 +33,17 @@ namespace Vantage.Desktop.Input
 
             // Keys let go while the window was away would otherwise stay down.
             bool focused = Raylib.IsWindowFocused();
-            if (!focused && _wasFocused) InputDevice.ReleaseAll();
+            if (!focused && _wasFocused)
+            {
+                InputDevice.ReleaseAll();
+                RawButtons.Forget();
+            }
             _wasFocused = focused;
+            RawButtons.Start();
 
             ApplyCursor();
             PollKeys();
-            PollMouse(h);
+            PollMouse(w, h, focused);
             PollGamepad();
         }
 
@@ -63,6 +74,16 @@ namespace Vantage.Desktop.Input
             }
         }
 
+        /// <summary>Whether a host key (F11, F12) was tapped since the host last asked; asking takes the tap.</summary>
+        public static bool TakeHostKey(KeyboardKey key)
+        {
+            int i = Array.IndexOf(_hostKeys, key);
+            if (i < 0) return false;
+            bool tapped = _hostTapped[i];
+            _hostTapped[i] = false;
+            return tapped;
+        }
+
         private static void PollKeys()
         {
             foreach (var (raylib, engine) in KeyMap.keys)
@@ -71,9 +92,13 @@ namespace Vantage.Desktop.Input
                 _keyDown[(int)engine] = down;
                 InputDevice.SetKey(engine, down);
             }
+            for (int i = 0; i < _hostKeys.Length; i++)
+                if (Raylib.IsKeyPressed(_hostKeys[i])) _hostTapped[i] = true;
             // A key tapped between two polls is in raylib's queue though no longer down.
             for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             {
+                int host = Array.IndexOf(_hostKeys, (KeyboardKey)k);
+                if (host >= 0) _hostTapped[host] = true;
                 var engine = Find((KeyboardKey)k);
                 if (engine == KeyCode.None || _keyDown[(int)engine]) continue;
                 InputDevice.SetKey(engine, true);
@@ -88,7 +113,7 @@ namespace Vantage.Desktop.Input
             return KeyCode.None;
         }
 
-        private static void PollMouse(int screenHeight)
+        private static void PollMouse(int screenWidth, int screenHeight, bool focused)
         {
             var p = Raylib.GetMousePosition();
             InputDevice.SetMousePosition(new Vector2(p.X, screenHeight - p.Y));
@@ -96,8 +121,20 @@ namespace Vantage.Desktop.Input
             if (_dropNextDelta) _dropNextDelta = false;
             else InputDevice.AddMouseDelta(new Vector2(d.X, -d.Y));
             InputDevice.AddScroll(Raylib.GetMouseWheelMove());
+            for (int i = 0; i < _mouseButtons.Length; i++) _buttonDown[i] = Raylib.IsMouseButtonDown(_mouseButtons[i]);
+            RawButtons.Read(_buttonDown);
+            // A click over the window (or anywhere while the cursor is captured) that raylib
+            // missed because it began and ended between two frames still counts, once.
+            bool ours = focused && (_appliedLock == CursorLockMode.Locked || (p.X >= 0 && p.Y >= 0 && p.X < screenWidth && p.Y < screenHeight));
             for (int i = 0; i < _mouseButtons.Length; i++)
-                InputDevice.SetMouseButton(i, Raylib.IsMouseButtonDown(_mouseButtons[i]));
+            {
+                if (!_buttonDown[i] && ours && RawButtons.Clicks(i) > 0)
+                {
+                    InputDevice.SetMouseButton(i, true);
+                    InputDevice.SetMouseButton(i, false);
+                }
+                InputDevice.SetMouseButton(i, _buttonDown[i]);
+            }
         }
 
         private static void PollGamepad()
@@ -121,6 +158,7 @@ namespace Vantage.Desktop.Input
         {
             if (_appliedLock == CursorLockMode.Locked) Raylib.EnableCursor();
             _appliedLock = CursorLockMode.None;
+            RawButtons.Stop();
         }
     }
 }

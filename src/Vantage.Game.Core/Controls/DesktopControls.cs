@@ -46,6 +46,7 @@ namespace Vantage.Game.Core.Controls
         [NonSerialized] private float _zoomBackTo;
         [NonSerialized] private bool _capturing;
         [NonSerialized] private bool _wantCapture;
+        [NonSerialized] private bool _recapture;
         [NonSerialized] private int _nextSearchFrame;
         [NonSerialized] private readonly List<RaycastResult> _hits = new();
 
@@ -80,7 +81,20 @@ namespace Vantage.Game.Core.Controls
         public override void Update()
         {
             bool play = playing;
-            if (!play || !captureCursor) _wantCapture = false;
+            if (!play || !captureCursor)
+            {
+                // A pause or the revive offer only lends the cursor to the screens: when play
+                // resumes the mouse turns the view again without a new click. The end of the
+                // level gives it back for good.
+                if (_wantCapture && captureCursor && !SessionManager.LEVEL_END) _recapture = true;
+                if (SessionManager.LEVEL_END || !captureCursor) _recapture = false;
+                _wantCapture = false;
+            }
+            else if (_recapture)
+            {
+                _recapture = false;
+                _wantCapture = true;
+            }
             else if (!_capturing && In.GetMouseButtonDown(0) && PressIsOnView()) _wantCapture = true;
             if (!play) return;
 
@@ -149,6 +163,7 @@ namespace Vantage.Game.Core.Controls
         public override void OnDisable()
         {
             _wantCapture = false;
+            _recapture = false;
             if (_capturing) SetCapture(false);
         }
 
