@@ -4,6 +4,7 @@ using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Core.Gameplay.UI;
 using Vantage.Game.Core.Kit;
+using Vantage.Game.Core.Kit.Weapons;
 using Vantage.Game.Core.State;
 using In = Vantage.Engine.Input;
 
@@ -13,11 +14,12 @@ namespace Vantage.Game.Core.Controls
     /// The desktop's way into the touch controls, on the player object. While a level is being
     /// played, a click on the view (not on a control) captures the cursor (a setting, on by
     /// default); the captured mouse turns the view through the drag relay as a drag of the look
-    /// surface would, and its left button is the "Fire" button. Pausing, the end of the level or
+    /// surface would turn it, and its left button is the "Fire" button. Pausing, the end of the level or
     /// anything that stops the clock lets the cursor go, so the screens' buttons can be clicked,
-    /// and the next click on the view takes it again. The wheel moves the zoom slider a notch at a
-    /// time and the right button takes it to the bottom and back to where it was; the gamepad's
-    /// right stick looks and its D-pad steps the zoom. R reload comes through the named button the
+    /// and the next click on the view takes it again (after a pause, resuming takes it at once).
+    /// The captured mouse turns by degrees per count scaled with the view, so aiming feels the
+    /// same at every zoom; the wheel steps the zoom in even magnification ratios and the right
+    /// button zooms fully in and back; the gamepad's right stick looks and its D-pad steps the zoom. R reload comes through the named button the
     /// input mapper reads; Esc is the gameplay manager's.
     /// </summary>
     public class DesktopControls : Behaviour
@@ -25,17 +27,15 @@ namespace Vantage.Game.Core.Controls
         /// <summary>Preference key of the captured-cursor setting: 1 (the default) captures, 0 leaves the mouse a pointer.</summary>
         public const string CaptureCursorKey = "CaptureCursor";
 
-        /// <summary>Drag pixels per pixel of mouse movement: the look's drag divisors then apply as to a finger.</summary>
-        public float mouseLookScale = 0.5f;
+        /// <summary>Degrees of turn per count of mouse movement at 1x and sensitivity 1.</summary>
+        public float degreesPerCount = 0.1f;
+
+        /// <summary>Wheel notches from the lowest zoom to the highest; each multiplies the magnification by the same ratio.</summary>
+        public int wheelSteps = 10;
 
         /// <summary>Drag pixels per second at full stick.</summary>
         public float stickLookSpeed = 600f;
 
-        /// <summary>Share of the slider's travel one wheel notch (or D-pad press) moves.</summary>
-        public float wheelStep = 0.1f;
-
-        /// <summary>Where the right button brings the slider back to when nothing else was used yet.</summary>
-        public float defaultZoomValue = 0.5f;
 
         public TouchScriptNavy? touchScriptNavy;
         public SliderController? slider;
@@ -43,7 +43,7 @@ namespace Vantage.Game.Core.Controls
         public InputControl? inputControl;
         public FPSPlayer? fpsPlayer;
 
-        [NonSerialized] private float _zoomBackTo;
+        [NonSerialized] private Ironsights? _ironsights;
         [NonSerialized] private bool _capturing;
         [NonSerialized] private bool _wantCapture;
         [NonSerialized] private bool _recapture;
@@ -64,7 +64,7 @@ namespace Vantage.Game.Core.Controls
         {
             inputControl ??= GetComponent<InputControl>();
             fpsPlayer ??= GetComponent<FPSPlayer>();
-            _zoomBackTo = defaultZoomValue;
+            _ironsights = GetComponent<Ironsights>();
         }
 
         /// <summary>A level is being played: the HUD is up, the clock runs, no result is showing and the player lives.</summary>
@@ -103,7 +103,11 @@ namespace Vantage.Game.Core.Controls
                 if (Cursor.lockState == CursorLockMode.Locked)
                 {
                     var d = In.mouseDelta;
-                    if (d.X != 0f || d.Y != 0f) touchScriptNavy.Turn(d.X * mouseLookScale, d.Y * mouseLookScale);
+                    if (d.X != 0f || d.Y != 0f)
+                    {
+                        float k = DegreesPerCount();
+                        touchScriptNavy.TurnDegrees(d.X * k, d.Y * k * (DesktopSettings.invertY ? -1f : 1f));
+                    }
                 }
                 if (inputControl != null)
                 {
@@ -121,8 +125,63 @@ namespace Vantage.Game.Core.Controls
                 if (inputControl.xboxDpadUpPress) notches += 1f;
                 if (inputControl.xboxDpadDownPress) notches -= 1f;
             }
-            if (notches != 0f) slider.MoveThumbBy(notches * wheelStep * slider.travel);
+            if (notches != 0f) StepZoom((int)MathF.Round(notches));
             if (In.GetButtonDown("Zoom")) ToggleZoom();
+        }
+
+        /// <summary>
+        /// The mouse's turn per count: the same on-screen feel at every zoom, so the turn shrinks
+        /// with the view's half-width (the ratio of the tangents of the half fields of view),
+        /// times the player's sensitivity and, while zoomed, his zoomed sensitivity.
+        /// </summary>
+        public float DegreesPerCount()
+        {
+            float k = degreesPerCount * DesktopSettings.mouseSensitivity;
+            var cam = _ironsights != null ? _ironsights.mainCamera : null;
+            if (fpsPlayer == null || !fpsPlayer.zoomed || cam == null || _ironsights == null) return k;
+            float now = MathF.Tan(cam.fieldOfView * 0.5f * (MathF.PI / 180f));
+            float rest = MathF.Tan(_ironsights.defaultFov * 0.5f * (MathF.PI / 180f));
+            return rest > 0f && now > 0f ? k * DesktopSettings.zoomedSensitivity * now / rest : k;
+        }
+
+        /// <summary>
+        /// Wheel notches: each one multiplies the magnification by the same ratio, from the
+        /// lowest zoom to the rifle's highest in <see cref="wheelSteps"/> notches; below the
+        /// lowest is unzoomed.
+        /// </summary>
+        public void StepZoom(int notches)
+        {
+            if (slider == null || notches == 0) return;
+            var rifle = WeaponBehaviourExtention.current;
+            if (rifle == null || wheelSteps < 1)
+            {
+                slider.MoveThumbBy(notches * slider.travel / Math.Max(1, wheelSteps));
+                return;
+            }
+            float next = NextZoomValue(rifle, slider, notches);
+            if (next != slider.sliderValue) slider.SetValue(next);
+        }
+
+        /// <summary>
+        /// The slider value <paramref name="notches"/> wheel notches away from where it stands,
+        /// for this rifle. The thumb stops a thumb's height short of the track's top and the
+        /// value there snaps to 1, so the even steps run up to that highest free position and
+        /// the last notch is the snap.
+        /// </summary>
+        public float NextZoomValue(WeaponBehaviourExtention rifle, SliderController slider, int notches)
+        {
+            float value = slider.sliderValue;
+            float free = slider.maxYRect > 0f ? Math.Clamp(slider.travel / slider.maxYRect, 1e-3f, 1f) : 1f;
+            float low = rifle.Magnification(1e-4f), high = rifle.Magnification(free * 0.999f);
+            if (!(high > low) || wheelSteps < 1) return value;
+            // Notches 0 .. wheelSteps - 1 climb evenly from the lowest zoom to the highest free
+            // position; notch wheelSteps is the top.
+            float ratio = MathF.Pow(high / low, 1f / Math.Max(1, wheelSteps - 1));
+            int step = value <= 0f ? -1 : (int)MathF.Round(MathF.Log(rifle.Magnification(value) / low) / MathF.Log(ratio));
+            if (value >= 1f) step = wheelSteps;
+            int next = Math.Clamp(step + notches, -1, wheelSteps);
+            if (next == step) return value;
+            return next < 0 ? 0f : next >= wheelSteps ? 1f : Math.Max(1e-3f, rifle.ValueForMagnification(low * MathF.Pow(ratio, next)));
         }
 
         // The lock lands after every Update of the frame, so the click that captures the cursor
@@ -140,16 +199,11 @@ namespace Vantage.Game.Core.Controls
             return _hits.Count > 0 && _hits[0].gameObject == controls.CameraControl;
         }
 
-        /// <summary>The right button: down to the bottom, remembering the zoom, or back up to it.</summary>
+        /// <summary>The right button: fully in from anywhere below the top, and back out from the top.</summary>
         public void ToggleZoom()
         {
             if (slider == null) return;
-            if (slider.sliderValue > 0f)
-            {
-                _zoomBackTo = slider.sliderValue;
-                slider.SetValue(0f);
-            }
-            else slider.SetValue(_zoomBackTo > 0f ? _zoomBackTo : defaultZoomValue);
+            slider.SetValue(slider.sliderValue >= 1f ? 0f : 1f);
         }
 
         private void SetCapture(bool on)

@@ -102,6 +102,14 @@ namespace Vantage.Game.Core.Controls
             smoothMouseLook.rotationY -= dy / d;
         }
 
+        /// <summary>Turns the view by degrees: right turns right, up tilts up (the mouse's even rule).</summary>
+        public void TurnDegrees(float yaw, float pitchUp)
+        {
+            if (smoothMouseLook == null || !float.IsFinite(yaw) || !float.IsFinite(pitchUp)) return;
+            smoothMouseLook.rotationX += yaw;
+            smoothMouseLook.rotationY -= pitchUp;
+        }
+
         /// <summary>Called by the zoom extension with the slider value in (0, 1].</summary>
         public void updateTouchDragWithSlider(float sliderValue)
         {

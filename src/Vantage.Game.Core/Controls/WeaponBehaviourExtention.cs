@@ -37,6 +37,9 @@ namespace Vantage.Game.Core.Controls
         public float zoomDiff;
         public bool isZoom;
 
+        /// <summary>The rifle in the player's hands: the last extension enabled, while it stays enabled.</summary>
+        public static WeaponBehaviourExtention? current { get; private set; }
+
         [NonSerialized] private Ironsights? _ironsights;
         [NonSerialized] private bool _listening;
 
@@ -72,12 +75,39 @@ namespace Vantage.Game.Core.Controls
             SliderController.onSliderValueChange -= SliderController_onSliderValueChange;
         }
 
-        public override void OnEnable() => WeaponBehavior.onReloadingWeapon += WeaponBehavior_onReloadingWeapon;
+        public override void OnEnable()
+        {
+            WeaponBehavior.onReloadingWeapon += WeaponBehavior_onReloadingWeapon;
+            current = this;
+        }
 
-        public override void OnDisable() => WeaponBehavior.onReloadingWeapon -= WeaponBehavior_onReloadingWeapon;
+        public override void OnDisable()
+        {
+            WeaponBehavior.onReloadingWeapon -= WeaponBehavior_onReloadingWeapon;
+            if (current == this) current = null;
+        }
 
         /// <summary>The field of view the slider asks of this rifle at value <paramref name="v"/> in (0, 1].</summary>
         public float FovFor(float v) => defaultZoom - zoomDiff * v;
+
+        /// <summary>The field of view with the scope down.</summary>
+        public float unzoomedFov => _ironsights != null ? _ironsights.defaultFov : defaultZoom + FirstZoomStep;
+
+        /// <summary>
+        /// How many times larger things look at slider value <paramref name="v"/> than unzoomed:
+        /// the ratio of the views' half-widths at the centre, 1 with the slider at the bottom.
+        /// </summary>
+        public float Magnification(float v) => v <= 0f ? 1f : HalfWidth(unzoomedFov) / HalfWidth(FovFor(Math.Min(v, 1f)));
+
+        /// <summary>The slider value that gives magnification <paramref name="m"/>, within the slider's range.</summary>
+        public float ValueForMagnification(float m)
+        {
+            if (!(m > 1f) || !(zoomDiff > 0f)) return 0f;
+            float fov = 2f * MathF.Atan(HalfWidth(unzoomedFov) / m) * (180f / MathF.PI);
+            return Math.Clamp((defaultZoom - fov) / zoomDiff, 0f, 1f);
+        }
+
+        private static float HalfWidth(float fovDegrees) => MathF.Tan(fovDegrees * 0.5f * (MathF.PI / 180f));
 
         public void SliderController_onSliderValueChange(float sliderValue)
         {

@@ -274,8 +274,8 @@ namespace Vantage.Game.Tools.Autoplay
         {
             var slider = _view.slider;
             if (slider == null || slider.sliderValue >= 1f || Time.unscaledTime - _zoomAskedAt < 0.3f) return;
-            float step = _view.desktop != null && _view.desktop.wheelStep > 0f ? _view.desktop.wheelStep : 0.1f;
-            _hands.Scroll(MathF.Ceiling((1f - slider.sliderValue) / step) + 1f);
+            int notches = _view.desktop != null && _view.desktop.wheelSteps > 0 ? _view.desktop.wheelSteps : 10;
+            _hands.Scroll(notches + 2);
             _zoomAskedAt = Time.unscaledTime;
         }
 

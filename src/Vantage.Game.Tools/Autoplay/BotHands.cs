@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Game.Core.Controls;
 
 namespace Vantage.Game.Tools.Autoplay
 {
@@ -93,10 +94,12 @@ namespace Vantage.Game.Tools.Autoplay
             // The look takes drag pixels, right and up positive; pitch counts downward.
             var drag = new Vector2(degrees.X * divisor, -degrees.Y * divisor);
             var desktop = view.desktop;
-            if (Cursor.lockState == CursorLockMode.Locked && desktop != null && desktop.mouseLookScale > 0f)
+            float perCount = desktop != null ? desktop.DegreesPerCount() : 0f;
+            if (Cursor.lockState == CursorLockMode.Locked && desktop != null && perCount > 0f)
             {
                 LiftLook();
-                MoveMouse(Cap(drag / desktop.mouseLookScale, MaxMousePixels));
+                float y = DesktopSettings.invertY ? degrees.Y : -degrees.Y;
+                MoveMouse(Cap(new Vector2(degrees.X, y) / perCount, MaxMousePixels));
             }
             else
             {

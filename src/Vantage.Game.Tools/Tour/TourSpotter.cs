@@ -109,24 +109,17 @@ namespace Vantage.Game.Tools.Tour
 
         /// <summary>
         /// Which way one more notch of the wheel takes the slider nearer the asked value: +1, -1,
-        /// or 0 when it stands as near as notches can bring it. A notch moves the thumb a tenth
-        /// of its travel, and the last one snaps the value to the top.
+        /// or 0 when it stands as near as notches can bring it.
         /// </summary>
         private int ZoomDirection(SliderController slider)
         {
             var desktop = _view.desktop;
-            float step = desktop != null && desktop.wheelStep > 0f ? desktop.wheelStep : 0.1f;
-            if (!(slider.maxYRect > 0f)) return 0;
-            float highest = slider.travel / slider.maxYRect;
+            var rifle = WeaponBehaviourExtention.current;
+            if (desktop == null || rifle == null) return 0;
             float v = slider.sliderValue;
-            float Next(float dir)
-            {
-                float y = Math.Clamp(MathF.Min(v, highest) + dir * step * highest, 0f, highest);
-                return y >= highest - 1e-4f ? 1f : y;
-            }
             float now = MathF.Abs(v - _zoom);
-            if (MathF.Abs(Next(1f) - _zoom) < now - 1e-3f) return 1;
-            if (MathF.Abs(Next(-1f) - _zoom) < now - 1e-3f) return -1;
+            if (MathF.Abs(desktop.NextZoomValue(rifle, slider, 1) - _zoom) < now - 1e-3f) return 1;
+            if (MathF.Abs(desktop.NextZoomValue(rifle, slider, -1) - _zoom) < now - 1e-3f) return -1;
             return 0;
         }
 

@@ -46,7 +46,7 @@ namespace Vantage.Game.Tests.Input
         public int tutorials;
 
         public ControlsRig(bool captureCursor = true, SmoothMouseLook.Constraint[]? limits = null, int level = 0,
-            SmoothMouseLook.Constraint? levelAsks = null)
+            SmoothMouseLook.Constraint? levelAsks = null, float fullZoomFov = FullZoomFov)
         {
             host = new TestHost();
             if (levelAsks != null) LookLimits.Set(level, levelAsks.minX, levelAsks.maxX, levelAsks.minY, levelAsks.maxY);
@@ -93,7 +93,7 @@ namespace Vantage.Game.Tests.Input
             rifle = rifleGo.AddComponent<WeaponBehavior>();
             rifle.playerObj = player;
             weapons.CurrentWeaponBehaviorComponent = rifle;
-            extension = RifleScopeSetup.Attach(rifle, controls.scopeOverlay, relay, FullZoomFov, new Vector3(0f, 0f, 0.6f));
+            extension = RifleScopeSetup.Attach(rifle, controls.scopeOverlay, relay, fullZoomFov, new Vector3(0f, 0f, 0.6f));
 
             ui.root.SetActive(true);
             ui.hud.gameObject.SetActive(true);

@@ -42,7 +42,8 @@ namespace Vantage.Game.Tests.Input
             Assert.True(rig.slider.travel < rig.slider.maxYRect);
             Assert.True(rig.tutorials >= 1);
             Assert.Equal("6x", rig.factors[^1]);
-            Assert.Equal("6x", rig.controls.slider.GetComponentInChildren<Text>()!.text);
+            // The label shows what the rifle really does at the top: 60° down to 5° is 13 times.
+            Assert.Equal("13x", rig.controls.slider.GetComponentInChildren<Text>()!.text);
             Assert.True(InputControl.zooming_now);
             Assert.True(rig.overlayShown);
             Assert.False(rig.weaponCamera.activeSelf);
