@@ -85,7 +85,7 @@ namespace Vantage.Engine.Tests.Prefs
             string backup = File.ReadAllText(BackupPath);
             Assert.Contains("LevelsUnlocked12", backup);
             Assert.DoesNotContain("Coins", backup);
-            Assert.False(File.Exists(PrefsPath + ".tmp"));
+            Assert.Empty(Directory.GetFileSystemEntries(_dir, "*.tmp*"));
         }
 
         [Fact]
@@ -196,20 +196,25 @@ namespace Vantage.Engine.Tests.Prefs
         }
 
         [Fact]
-        public void A_failed_save_is_logged_and_retried_later_without_throwing()
+        public void A_failed_save_is_logged_once_and_retried_later_without_throwing()
         {
             PlayerPrefs.Open(_dir);
             PlayerPrefs.SetInt("Kills", 3);
-            Directory.CreateDirectory(PrefsPath + ".tmp");
+            // A folder that is not empty cannot be renamed over: the main file cannot be written.
+            Directory.CreateDirectory(Path.Combine(PrefsPath, "in the way"));
 
             PlayerPrefs.Save();
-
-            Assert.False(File.Exists(PrefsPath));
-            Assert.Contains(_log, l => l.level == LogLevel.Error && l.text.Contains(PrefsPath));
-            Directory.Delete(PrefsPath + ".tmp");
+            PlayerPrefs.SetInt("Kills", 4);
             PlayerPrefs.Save();
+
+            Assert.True(Directory.Exists(PrefsPath));
+            Assert.Single(_log, l => l.level == LogLevel.Error && l.text.Contains(PrefsPath));
+            Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
+            Directory.Delete(PrefsPath, recursive: true);
+            PlayerPrefs.Save();
+            Assert.Contains(_log, l => l.level == LogLevel.Info && l.text.Contains("saved") && l.text.Contains("again"));
             Restart();
-            Assert.Equal(3, PlayerPrefs.GetInt("Kills"));
+            Assert.Equal(4, PlayerPrefs.GetInt("Kills"));
         }
 
         [Fact]
