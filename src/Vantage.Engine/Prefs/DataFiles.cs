@@ -206,7 +206,8 @@ namespace Vantage.Engine
                 target = $"{path}.{label}-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
             try
             {
-                if (Inspect(path) == DataEntryKind.Directory) Directory.Move(path, target);
+                // Both rename the entry itself, a link included; .NET only picks by what the entry leads to.
+                if (Inspect(path, followLinks: true, out _) == DataEntryKind.Directory) Directory.Move(path, target);
                 else File.Move(path, target);
                 reason = "";
                 return target;

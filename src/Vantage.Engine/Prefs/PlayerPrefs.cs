@@ -236,6 +236,7 @@ namespace Vantage.Engine
                 return;
             }
 
+            Exception? backupError = null;
             if (_lastGood != null && !_backupHoldsLastGood)
             {
                 try
@@ -246,9 +247,7 @@ namespace Vantage.Engine
                 }
                 catch (Exception e) when (DataFiles.IsFileError(e))
                 {
-                    if (_backupFailure != e.Message)
-                        Debug.LogError($"PlayerPrefs: cannot write the backup '{backup}': {e.Message}; saving '{path}' without a new backup.");
-                    _backupFailure = e.Message;
+                    backupError = e;
                 }
             }
 
@@ -258,8 +257,15 @@ namespace Vantage.Engine
             }
             catch (Exception e) when (DataFiles.IsFileError(e))
             {
-                SaveFailed(path, e.Message);
+                // One line for the save: a backup that failed along with it failed for the same reason.
+                SaveFailed(path, e.Message, FailureKey(e));
                 return;
+            }
+            if (backupError != null)
+            {
+                if (_backupFailure != FailureKey(backupError))
+                    Debug.LogError($"PlayerPrefs: cannot write the backup '{backup}': {backupError.Message}; saved '{path}' without a new backup.");
+                _backupFailure = FailureKey(backupError);
             }
             _lastGood = data;
             _backupHoldsLastGood = false;
@@ -268,12 +274,17 @@ namespace Vantage.Engine
             _saveFailure = null;
         }
 
-        private static void SaveFailed(string path, string reason)
+        private static void SaveFailed(string path, string reason) => SaveFailed(path, reason, reason);
+
+        private static void SaveFailed(string path, string reason, string key)
         {
-            if (_saveFailure != reason)
+            if (_saveFailure != key)
                 Debug.LogError($"PlayerPrefs: cannot save '{path}': {reason}; the changes are kept in memory and saved again later.");
-            _saveFailure = reason;
+            _saveFailure = key;
         }
+
+        // The same failure again, though its message names another temporary file.
+        private static string FailureKey(Exception e) => $"{e.GetType().FullName} {e.HResult}";
 
         private enum LoadResult { Missing, Loaded, Damaged }
 
