@@ -36,6 +36,7 @@ namespace Vantage.Engine
         // The reason the last save (or backup) failed, so a failure that repeats at every save is logged once.
         private static string? _saveFailure;
         private static string? _backupFailure;
+        private static bool _damagedMainInPlace;
 
         static PlayerPrefs() => EngineReset.Register(ResetInMemory);
 
@@ -202,6 +203,7 @@ namespace Vantage.Engine
             _backupHoldsLastGood = false;
             _saveFailure = null;
             _backupFailure = null;
+            _damagedMainInPlace = false;
         }
 
         private static void SaveOnExit()
@@ -232,8 +234,23 @@ namespace Vantage.Engine
             }
             if (data.Length > MaxFileBytes)
             {
-                SaveFailed(path, $"it would be {data.Length} bytes long, more than the {MaxFileBytes} bytes a save may be");
+                SaveFailed(path, $"it would be {data.Length} bytes long, more than the {MaxFileBytes} bytes a save may be", "too large");
                 return;
+            }
+            // A damaged main file that could not be set aside at start is never saved over.
+            if (_damagedMainInPlace)
+            {
+                if (DataFiles.Inspect(path) != DataEntryKind.Missing)
+                {
+                    string? aside = DataFiles.SetAside(path, CorruptLabel, out string why);
+                    if (aside == null)
+                    {
+                        SaveFailed(path, $"the damaged file there could not be moved aside ({why})", "damaged in place");
+                        return;
+                    }
+                    Debug.LogWarning($"PlayerPrefs: moved the damaged '{path}' to '{aside}' before saving.");
+                }
+                _damagedMainInPlace = false;
             }
 
             Exception? backupError = null;
@@ -300,6 +317,7 @@ namespace Vantage.Engine
 
             LoadResult main = TryLoad(path);
             if (main == LoadResult.Loaded) return;
+            _damagedMainInPlace = main == LoadResult.Damaged && DataFiles.Inspect(path) != DataEntryKind.Missing;
             LoadResult fallback = TryLoad(backup);
             if (fallback == LoadResult.Loaded)
             {

@@ -87,6 +87,30 @@ namespace Vantage.Engine.Tests.Prefs
             Assert.Equal(OddDataFolderTests.Store(100), File.ReadAllBytes(main + PlayerPrefs.BackupSuffix));
         }
 
+        [Fact]
+        public void A_damaged_file_that_cannot_be_set_aside_yet_is_never_saved_over()
+        {
+            using var place = new ReadOnlyPlace();
+            string main = Path.Combine(place.Path, PlayerPrefs.FileName);
+            File.WriteAllText(main, "{\"format\":1,\"ints\":{\"Coins\":");
+            File.WriteAllBytes(main + PlayerPrefs.BackupSuffix, OddDataFolderTests.Store(100));
+            place.ReadOnly(true);
+
+            PlayerPrefs.Open(place.Path);
+            Assert.Equal(100, PlayerPrefs.GetInt("Coins"));
+            Assert.Contains(_log, l => l.level == LogLevel.Error && l.text.Contains("could not be moved aside"));
+
+            place.ReadOnly(false);
+            PlayerPrefs.SetInt("Coins", 150);
+            PlayerPrefs.Save();
+
+            string aside = Assert.Single(Directory.GetFiles(place.Path, "prefs.json.corrupt-*"));
+            Assert.Equal("{\"format\":1,\"ints\":{\"Coins\":", File.ReadAllText(aside));
+            PlayerPrefs.Close();
+            PlayerPrefs.Open(place.Path);
+            Assert.Equal(150, PlayerPrefs.GetInt("Coins"));
+        }
+
         /// <summary>A folder made read-only the way this user can: a read-only mount for root, the folder's permissions otherwise.</summary>
         private sealed class ReadOnlyPlace : IDisposable
         {
