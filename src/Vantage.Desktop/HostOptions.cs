@@ -18,7 +18,7 @@ namespace Vantage.Desktop
   --level N            start the level of index N (0..29: 0 is chapter 1, level 1) directly
   --scene NAME         start in the scene NAME (LoadingScene, GameScene, GamePlayScene, SplashScene, showcase)
   --frames N           quit after N frames
-  --screenshot FILE    save the last frame as a PNG picture in FILE and quit (after --frames N, default 30)
+  --screenshot FILE    save the last frame as a PNG picture in FILE (a name ending in .png) and quit (after --frames N, default 30)
   --bench              measure the frame cost of the starting scene, print it and quit
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
@@ -88,6 +88,8 @@ namespace Vantage.Desktop
                     case "--screenshot":
                         o.Screenshot = Value();
                         if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                        // Only PNG is written; saying so now beats finding no picture after the frames.
+                        if (!o.Screenshot!.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot needs a file name ending in .png ('{o.Screenshot}' is not one)"; return null; }
                         break;
                     case "--bench": o.Bench = true; break;
                     case "--autoplay": o.Autoplay = true; break;

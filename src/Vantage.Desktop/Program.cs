@@ -9,7 +9,7 @@ namespace Vantage.Desktop
     /// <summary>
     /// The program: reads the command line, opens the data folder, the log and the preference
     /// store, registers the scenes and runs with a window or without one. Exit codes: 0 done,
-    /// 1 failed, 2 bad command line, 3 no display.
+    /// 1 failed, 2 bad command line, 3 no display, 4 the data folder is in use by another copy.
     /// </summary>
     public static class Program
     {
@@ -17,6 +17,7 @@ namespace Vantage.Desktop
         public const int ExitFailed = 1;
         public const int ExitUsage = 2;
         public const int ExitNoDisplay = 3;
+        public const int ExitDataFolderInUse = 4;
         public const string FirstScene = "LoadingScene";
         public const string LevelScene = "GamePlayScene";
 
@@ -50,7 +51,16 @@ namespace Vantage.Desktop
                 Console.Error.WriteLine($"vantage: {e.Message}");
                 return ExitFailed;
             }
+            // Before the log: a refused second copy must not touch the folder of the one running.
+            var held = DataFolderLock.Take(dataDir, out string lockMessage, out string? lockNote);
+            if (held == DataFolderLock.Outcome.InUse)
+            {
+                Console.Error.WriteLine($"vantage: {lockMessage}");
+                return ExitDataFolderInUse;
+            }
             Debug.OpenLogFile(Path.Combine(dataDir, "vantage.log"));
+            if (lockNote != null) Debug.LogWarning(lockNote);
+            if (held == DataFolderLock.Outcome.Unavailable) Debug.LogWarning(lockMessage);
             try
             {
                 PlayerPrefs.Open(dataDir);

@@ -26,6 +26,7 @@ namespace Vantage.Desktop.Tests
         [InlineData("--frames needs a positive number", "--frames", "0")]
         [InlineData("--headless needs --frames N", "--headless")]
         [InlineData("there is no scene 'nowhere'", "--headless", "--frames", "1", "--scene", "nowhere")]
+        [InlineData("--screenshot needs a file name ending in .png ('shot.jpg' is not one)", "--screenshot", "shot.jpg")]
         public void BadCommandLinesGetTheUsageAndCodeTwo(string message, params string[] args)
         {
             using var tmp = new TempFolder();

@@ -35,11 +35,14 @@ namespace Vantage.Engine
 
         /// <summary>
         /// Appends every following line to the file at <paramref name="path"/> (normally
-        /// vantage.log in the data folder). Returns false, after a console line, when the file
-        /// cannot be opened: the game then runs on without a log file.
+        /// vantage.log in the data folder). A link there is never written through, nor a FIFO
+        /// or a device opened: such an entry is set aside and a new file started, with a
+        /// warning. Returns false, after a console line, when the file cannot be opened: the
+        /// game then runs on without a log file.
         /// </summary>
         public static bool OpenLogFile(string path)
         {
+            string? note = null;
             lock (_fileLock)
             {
                 CloseFileLocked();
@@ -48,13 +51,11 @@ namespace Vantage.Engine
                     string full = Path.GetFullPath(path);
                     string? dir = Path.GetDirectoryName(full);
                     if (dir != null) Directory.CreateDirectory(dir);
-                    var info = new FileInfo(full);
-                    if (info.Exists && info.Length > MaxLogFileBytes)
-                        File.Move(full, full + ".1", overwrite: true);
-                    var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                    if (DataFiles.Inspect(full, followLinks: false, out long size) == DataEntryKind.File && size > MaxLogFileBytes)
+                        RollOver(full);
+                    var stream = DataFiles.OpenAppend(full, out note);
                     _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
                     _filePath = full;
-                    return true;
                 }
                 catch (Exception e)
                 {
@@ -63,6 +64,19 @@ namespace Vantage.Engine
                     SafeConsole(LogLevel.Error, $"Cannot open the log file '{path}': {e.Message}");
                     return false;
                 }
+            }
+            if (note != null) LogWarning(note);
+            return true;
+        }
+
+        // The rename replaces whatever is at "*.1", a link included, without writing through it.
+        // When it fails the log simply goes on growing in place.
+        private static void RollOver(string full)
+        {
+            try { File.Move(full, full + ".1", overwrite: true); }
+            catch (Exception e) when (DataFiles.IsFileError(e))
+            {
+                SafeConsole(LogLevel.Warning, $"Cannot roll the log file '{full}' over: {e.Message}");
             }
         }
 

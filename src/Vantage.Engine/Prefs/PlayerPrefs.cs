@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
 
 namespace Vantage.Engine
@@ -14,8 +13,14 @@ namespace Vantage.Engine
     {
         public const string FileName = "prefs.json";
         public const string BackupSuffix = ".bak";
-        private const string TempSuffix = ".tmp";
-        private const string CorruptInfix = ".corrupt-";
+
+        /// <summary>A real save is a few kilobytes; a file past this is not one, and is not read.</summary>
+        public const long MaxFileBytes = 16L * 1024 * 1024;
+
+        /// <summary>The longest key or string value the store takes: longer ones are refused with a log line.</summary>
+        public const int MaxStringLength = 1 << 20;
+
+        private const string CorruptLabel = "corrupt";
 
         // The store is used from the main thread, but process exit saves from another one.
         private static readonly object _lock = new();
@@ -23,8 +28,15 @@ namespace Vantage.Engine
         private static string? _folder;
         private static bool _dirty;
         private static bool _exitHooked;
-        // Only a file this store read or wrote successfully may become the backup.
-        private static bool _fileIsGood;
+        // The newest complete file on disk, read or written by this store: the next backup.
+        // Only a file that parsed may become the backup, and it is written from memory, never
+        // copied from whatever the main file is by then.
+        private static byte[]? _lastGood;
+        private static bool _backupHoldsLastGood;
+        // The reason the last save (or backup) failed, so a failure that repeats at every save is logged once.
+        private static string? _saveFailure;
+        private static string? _backupFailure;
+        private static bool _damagedMainInPlace;
 
         static PlayerPrefs() => EngineReset.Register(ResetInMemory);
 
@@ -70,8 +82,7 @@ namespace Vantage.Engine
             {
                 _values.Clear();
                 _folder = null;
-                _dirty = false;
-                _fileIsGood = false;
+                ForgetFileState();
             }
         }
 
@@ -106,9 +117,16 @@ namespace Vantage.Engine
 
         public static void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
 
+        /// <summary>A value longer than <see cref="MaxStringLength"/> is refused with an error in the log, and the old one kept.</summary>
         public static void SetString(string key, string value)
         {
+            ArgumentNullException.ThrowIfNull(key);
             ArgumentNullException.ThrowIfNull(value);
+            if (value.Length > MaxStringLength)
+            {
+                Debug.LogError($"PlayerPrefs: the value for '{Shorten(key)}' is {value.Length} characters long, more than the {MaxStringLength} the store takes; it is not stored.");
+                return;
+            }
             Set(key, PrefValue.Of(value));
         }
 
@@ -155,6 +173,11 @@ namespace Vantage.Engine
         private static void Set(string key, PrefValue value)
         {
             ArgumentNullException.ThrowIfNull(key);
+            if (key.Length > MaxStringLength)
+            {
+                Debug.LogError($"PlayerPrefs: a key of {key.Length} characters ('{Shorten(key)}') is longer than the {MaxStringLength} the store takes; it is not stored.");
+                return;
+            }
             lock (_lock)
             {
                 if (_values.TryGetValue(key, out PrefValue old) && old.Equals(value)) return;
@@ -163,13 +186,24 @@ namespace Vantage.Engine
             }
         }
 
+        private static string Shorten(string key) => key.Length <= 40 ? key : key[..40] + "...";
+
         private static void CloseLocked()
         {
             SaveLocked();
             _values.Clear();
             _folder = null;
+            ForgetFileState();
+        }
+
+        private static void ForgetFileState()
+        {
             _dirty = false;
-            _fileIsGood = false;
+            _lastGood = null;
+            _backupHoldsLastGood = false;
+            _saveFailure = null;
+            _backupFailure = null;
+            _damagedMainInPlace = false;
         }
 
         private static void SaveOnExit()
@@ -178,100 +212,152 @@ namespace Vantage.Engine
             catch (Exception) { /* the process is going away; Save already logged what it could */ }
         }
 
+        /// <summary>
+        /// Backup first, then the main file, each through its own temporary file: at every
+        /// instant the main file is whole, and so is the backup, and the backup is never newer
+        /// than the main file. A backup that cannot be written does not stop the main file.
+        /// </summary>
         private static void SaveLocked()
         {
             if (!_dirty || _folder == null) return;
             string path = Path.Combine(_folder, FileName);
-            string temp = path + TempSuffix;
+            string backup = path + BackupSuffix;
+            byte[] data;
             try
             {
-                byte[] data = PrefsFile.Serialize(_values);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(data);
-                    stream.Flush(flushToDisk: true);
-                }
-                if (_fileIsGood && File.Exists(path)) File.Copy(path, path + BackupSuffix, overwrite: true);
-                File.Move(temp, path, overwrite: true);
-                _dirty = false;
-                _fileIsGood = true;
+                data = PrefsFile.Serialize(_values);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
-                Debug.LogError($"PlayerPrefs: cannot save '{path}': {e.Message}; the changes are kept in memory and saved again later.");
-                try { File.Delete(temp); }
-                catch (Exception) { /* a stale temp file is harmless: the next save truncates it */ }
+                SaveFailed(path, $"the values cannot be written as JSON ({e.Message})");
+                return;
             }
+            if (data.Length > MaxFileBytes)
+            {
+                SaveFailed(path, $"it would be {data.Length} bytes long, more than the {MaxFileBytes} bytes a save may be", "too large");
+                return;
+            }
+            // A damaged main file that could not be set aside at start is never saved over.
+            if (_damagedMainInPlace)
+            {
+                if (DataFiles.Inspect(path) != DataEntryKind.Missing)
+                {
+                    string? aside = DataFiles.SetAside(path, CorruptLabel, out string why);
+                    if (aside == null)
+                    {
+                        SaveFailed(path, $"the damaged file there could not be moved aside ({why})", "damaged in place");
+                        return;
+                    }
+                    Debug.LogWarning($"PlayerPrefs: moved the damaged '{path}' to '{aside}' before saving.");
+                }
+                _damagedMainInPlace = false;
+            }
+
+            Exception? backupError = null;
+            if (_lastGood != null && !_backupHoldsLastGood)
+            {
+                try
+                {
+                    DataFiles.WriteReplacing(backup, _lastGood);
+                    _backupHoldsLastGood = true;
+                    _backupFailure = null;
+                }
+                catch (Exception e) when (DataFiles.IsFileError(e))
+                {
+                    backupError = e;
+                }
+            }
+
+            try
+            {
+                DataFiles.WriteReplacing(path, data);
+            }
+            catch (Exception e) when (DataFiles.IsFileError(e))
+            {
+                // One line for the save: a backup that failed along with it failed for the same reason.
+                SaveFailed(path, e.Message, FailureKey(e));
+                return;
+            }
+            if (backupError != null)
+            {
+                if (_backupFailure != FailureKey(backupError))
+                    Debug.LogError($"PlayerPrefs: cannot write the backup '{backup}': {backupError.Message}; saved '{path}' without a new backup.");
+                _backupFailure = FailureKey(backupError);
+            }
+            _lastGood = data;
+            _backupHoldsLastGood = false;
+            _dirty = false;
+            if (_saveFailure != null) Debug.Log($"PlayerPrefs: saved '{path}' again after the earlier failure.");
+            _saveFailure = null;
         }
+
+        private static void SaveFailed(string path, string reason) => SaveFailed(path, reason, reason);
+
+        private static void SaveFailed(string path, string reason, string key)
+        {
+            if (_saveFailure != key)
+                Debug.LogError($"PlayerPrefs: cannot save '{path}': {reason}; the changes are kept in memory and saved again later.");
+            _saveFailure = key;
+        }
+
+        // The same failure again, though its message names another temporary file.
+        private static string FailureKey(Exception e) => $"{e.GetType().FullName} {e.HResult}";
+
+        private enum LoadResult { Missing, Loaded, Damaged }
 
         private static void LoadLocked()
         {
             _values.Clear();
-            _dirty = false;
-            _fileIsGood = false;
+            ForgetFileState();
             string path = Path.Combine(_folder!, FileName);
             string backup = path + BackupSuffix;
 
-            if (!File.Exists(path))
-            {
-                if (!File.Exists(backup)) return;
-                // Only a save interrupted between its two renames, or a hand-deleted file, leaves this.
-                Debug.LogWarning($"PlayerPrefs: '{path}' is missing; loading the backup '{backup}'.");
-                if (!TryLoad(backup)) return;
-                _dirty = true;
-                SaveLocked();
-                return;
-            }
+            int leftovers = DataFiles.RemoveLeftoverTemps(path) + DataFiles.RemoveLeftoverTemps(backup);
+            if (leftovers > 0) Debug.Log($"PlayerPrefs: removed {leftovers} temporary file(s) left by an interrupted save.");
 
-            if (TryLoad(path))
+            LoadResult main = TryLoad(path);
+            if (main == LoadResult.Loaded) return;
+            _damagedMainInPlace = main == LoadResult.Damaged && DataFiles.Inspect(path) != DataEntryKind.Missing;
+            LoadResult fallback = TryLoad(backup);
+            if (fallback == LoadResult.Loaded)
             {
-                _fileIsGood = true;
-                return;
-            }
-            if (File.Exists(backup) && TryLoad(backup))
-            {
-                Debug.LogWarning($"PlayerPrefs: restored the preferences from the backup '{backup}'.");
+                // Only a save interrupted between its two renames, or a hand-deleted file, leaves no main file.
+                Debug.LogWarning(main == LoadResult.Missing
+                    ? $"PlayerPrefs: '{path}' is missing; loaded the backup '{backup}'."
+                    : $"PlayerPrefs: restored the preferences from the backup '{backup}'.");
+                _backupHoldsLastGood = true;
                 _dirty = true;
                 SaveLocked();
                 return;
             }
-            Debug.LogError("PlayerPrefs: no readable preferences left; starting from defaults.");
+            if (main == LoadResult.Damaged || fallback == LoadResult.Damaged)
+                Debug.LogError("PlayerPrefs: no readable preferences left; starting from defaults.");
         }
 
-        /// <summary>Loads one file into the store; an unreadable file is set aside under a new name and logged.</summary>
-        private static bool TryLoad(string file)
+        /// <summary>Loads one file into the store; a damaged or odd one is set aside under a new name and logged once.</summary>
+        private static LoadResult TryLoad(string file)
         {
-            string reason;
-            try
+            DataEntryKind kind = DataFiles.Inspect(file);
+            if (kind == DataEntryKind.Missing) return LoadResult.Missing;
+            if (DataFiles.TryReadRegular(file, MaxFileBytes, out byte[] data, out string reason))
             {
-                Dictionary<string, PrefValue> loaded = PrefsFile.Parse(File.ReadAllBytes(file));
-                foreach (KeyValuePair<string, PrefValue> kv in loaded) _values[kv.Key] = kv.Value;
-                return true;
+                try
+                {
+                    Dictionary<string, PrefValue> loaded = PrefsFile.Parse(data);
+                    foreach (KeyValuePair<string, PrefValue> kv in loaded) _values[kv.Key] = kv.Value;
+                    _lastGood = data;
+                    if (kind == DataEntryKind.Link)
+                        Debug.LogWarning($"PlayerPrefs: '{file}' is a link to '{DataFiles.LinkTarget(file)}'; it was read, and a save puts a file of its own in its place rather than writing through it.");
+                    return LoadResult.Loaded;
+                }
+                catch (FormatException e) { reason = e.Message; }
             }
-            catch (FormatException e) { reason = e.Message; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
 
-            string aside = SetAside(file);
-            Debug.LogError(aside == file
-                ? $"PlayerPrefs: cannot read '{file}': {reason}; it could not be moved aside either."
+            string? aside = DataFiles.SetAside(file, CorruptLabel, out string why);
+            Debug.LogError(aside == null
+                ? $"PlayerPrefs: cannot read '{file}': {reason}; it could not be moved aside either ({why})."
                 : $"PlayerPrefs: cannot read '{file}': {reason}; moved it to '{aside}'.");
-            return false;
-        }
-
-        private static string SetAside(string file)
-        {
-            string stamp = WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string target = file + CorruptInfix + stamp;
-            for (int n = 1; File.Exists(target); n++) target = file + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(file, target);
-                return target;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return file;
-            }
+            return LoadResult.Damaged;
         }
     }
 }

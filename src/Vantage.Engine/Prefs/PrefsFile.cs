@@ -54,14 +54,20 @@ namespace Vantage.Engine
             w.WriteEndObject();
         }
 
-        /// <summary>Parses a whole file; throws <see cref="FormatException"/> with the reason when it is not a valid store.</summary>
+        /// <summary>
+        /// Parses a whole file; throws <see cref="FormatException"/> with the reason when it is
+        /// not a valid store, whatever is wrong with it. A UTF-8 byte-order mark, as some
+        /// editors write, is allowed.
+        /// </summary>
         public static Dictionary<string, PrefValue> Parse(byte[] data)
         {
-            if (data.Length == 0) throw new FormatException("the file is empty");
+            ReadOnlyMemory<byte> json = data;
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            if (json.IsEmpty) throw new FormatException("the file is empty");
             JsonDocument doc;
             try
             {
-                doc = JsonDocument.Parse(data);
+                doc = JsonDocument.Parse(json);
             }
             catch (JsonException e)
             {
@@ -69,17 +75,32 @@ namespace Vantage.Engine
             }
             using (doc)
             {
-                JsonElement root = doc.RootElement;
-                if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-                if (!root.TryGetProperty("format", out JsonElement format) || !format.TryGetInt32(out int f) || f != Format)
-                    throw new FormatException("the format number is missing or unknown");
-
-                var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-                ReadSection(root, "ints", result, e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? PrefValue.Of(i) : null);
-                ReadSection(root, "floats", result, ReadFloat);
-                ReadSection(root, "strings", result, e => e.ValueKind == JsonValueKind.String ? PrefValue.Of(e.GetString()!) : null);
-                return result;
+                try
+                {
+                    return Read(doc.RootElement);
+                }
+                catch (InvalidOperationException e)
+                {
+                    // The reader checks UTF-8 and surrogate pairs only when a string is taken out.
+                    throw new FormatException($"it holds text that is not valid Unicode ({e.Message})", e);
+                }
             }
+        }
+
+        private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+        private static Dictionary<string, PrefValue> Read(JsonElement root)
+        {
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.Number
+                || !format.TryGetInt32(out int f) || f != Format)
+                throw new FormatException("the format number is missing or unknown");
+
+            var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            ReadSection(root, "ints", result, e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? PrefValue.Of(i) : null);
+            ReadSection(root, "floats", result, ReadFloat);
+            ReadSection(root, "strings", result, e => e.ValueKind == JsonValueKind.String ? PrefValue.Of(e.GetString()!) : null);
+            return result;
         }
 
         private static PrefValue? ReadFloat(JsonElement e)

@@ -67,17 +67,28 @@ namespace Vantage.Game.Core.Frontend
             TotalKills = PlayerPrefs.GetInt(Constants.kills, 0);
         }
 
+        /// <summary>Adds a reward to the live totals; a total stops at int.MaxValue rather than wrapping round to a negative purse.</summary>
+        public void AddRewards(int coins, int xp, int kills)
+        {
+            if (coins != 0) TotalCoins = Saturated(TotalCoins, coins);
+            if (xp != 0) TotalXps = Saturated(TotalXps, xp);
+            if (kills != 0) TotalKills = Saturated(TotalKills, kills);
+        }
+
         /// <summary>
         /// Adds to the stored totals when no header is live in the scene, so that a reward is
-        /// still kept.
+        /// still kept; saturating like <see cref="AddRewards"/>.
         /// </summary>
         public static void AddToStoredTotals(int coins, int xp, int kills)
         {
-            PlayerPrefs.SetInt(Constants.coins, PlayerPrefs.GetInt(Constants.coins, 0) + coins);
-            PlayerPrefs.SetInt(Constants.xp, PlayerPrefs.GetInt(Constants.xp, 0) + xp);
-            PlayerPrefs.SetInt(Constants.kills, PlayerPrefs.GetInt(Constants.kills, 0) + kills);
+            PlayerPrefs.SetInt(Constants.coins, Saturated(PlayerPrefs.GetInt(Constants.coins, 0), coins));
+            PlayerPrefs.SetInt(Constants.xp, Saturated(PlayerPrefs.GetInt(Constants.xp, 0), xp));
+            PlayerPrefs.SetInt(Constants.kills, Saturated(PlayerPrefs.GetInt(Constants.kills, 0), kills));
             PlayerPrefs.Save();
         }
+
+        /// <summary>total + add, held within the range of an int.</summary>
+        public static int Saturated(int total, int add) => (int)System.Math.Clamp((long)total + add, int.MinValue, int.MaxValue);
 
         /// <summary>The current kill total: the live header's, or the stored one when there is none.</summary>
         public static int CurrentKills => Instance != null ? Instance.TotalKills : PlayerPrefs.GetInt(Constants.kills, 0);

@@ -75,7 +75,7 @@ namespace Vantage.Game.Core.Gameplay
         {
             if (isLevelEnd || _currentLevelScript == null) return;
             var header = HeaderFooter.Instance;
-            if (header != null) header.TotalKills += _currentLevelScript.killCount;
+            if (header != null) header.AddRewards(0, 0, _currentLevelScript.killCount);
             else HeaderFooter.AddToStoredTotals(0, 0, _currentLevelScript.killCount);
         }
 

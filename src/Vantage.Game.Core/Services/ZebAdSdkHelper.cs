@@ -46,7 +46,7 @@ namespace Vantage.Game.Core.Services
             switch (index)
             {
                 case CoinsReward:
-                    if (HeaderFooter.Instance != null) HeaderFooter.Instance.TotalCoins += VideoCoins;
+                    if (HeaderFooter.Instance != null) HeaderFooter.Instance.AddRewards(VideoCoins, 0, 0);
                     else HeaderFooter.AddToStoredTotals(VideoCoins, 0, 0);
                     if (reward_Panel != null) reward_Panel.SetActive(false);
                     CustomAnalytics.logDesignEvent("Watch Video To Get Coins Clicked");
@@ -88,7 +88,7 @@ namespace Vantage.Game.Core.Services
         public void storevideo()
         {
             if (store_Vid != null) store_Vid.SetActive(false);
-            if (HeaderFooter.Instance != null) HeaderFooter.Instance.TotalCoins += VideoCoins;
+            if (HeaderFooter.Instance != null) HeaderFooter.Instance.AddRewards(VideoCoins, 0, 0);
             else HeaderFooter.AddToStoredTotals(VideoCoins, 0, 0);
         }
 

@@ -85,7 +85,7 @@ namespace Vantage.Engine.Tests.Prefs
             string backup = File.ReadAllText(BackupPath);
             Assert.Contains("LevelsUnlocked12", backup);
             Assert.DoesNotContain("Coins", backup);
-            Assert.False(File.Exists(PrefsPath + ".tmp"));
+            Assert.Empty(Directory.GetFileSystemEntries(_dir, "*.tmp*"));
         }
 
         [Fact]
@@ -131,7 +131,24 @@ namespace Vantage.Engine.Tests.Prefs
             { "int out of range", _ => Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"Coins\":99999999999},\"floats\":{},\"strings\":{}}") },
             { "no format", _ => Encoding.UTF8.GetBytes("{\"ints\":{},\"floats\":{},\"strings\":{}}") },
             { "key twice", _ => Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"A\":1},\"floats\":{\"A\":2},\"strings\":{}}") },
+            { "invalid UTF-8 in a key", _ => Json("{\"format\":1,\"ints\":{\"C\u0001\":1},\"floats\":{},\"strings\":{}}", 0x01, 0xC3) },
+            { "invalid UTF-8 in a string value", _ => Json("{\"format\":1,\"ints\":{},\"floats\":{},\"strings\":{\"Name\":\"R\u0001y\"}}", 0x01, 0xFF) },
+            { "a lone surrogate escape in a value", _ => Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{},\"floats\":{},\"strings\":{\"Name\":\"\\ud800\"}}") },
+            { "a lone surrogate escape in a key", _ => Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"\\udc00\":1},\"floats\":{},\"strings\":{}}") },
+            { "format as a string", _ => Encoding.UTF8.GetBytes("{\"format\":\"1\",\"ints\":{},\"floats\":{},\"strings\":{}}") },
+            { "format as an object", _ => Encoding.UTF8.GetBytes("{\"format\":{},\"ints\":{},\"floats\":{},\"strings\":{}}") },
+            { "a section that is an array", _ => Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":[1,2],\"floats\":{},\"strings\":{}}") },
+            { "the top level an array", _ => Encoding.UTF8.GetBytes("[{\"format\":1}]") },
+            { "a float beyond any float", _ => Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{},\"floats\":{\"Music\":1e400},\"strings\":{}}") },
+            { "nested too deep", _ => Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{},\"floats\":{},\"strings\":{},\"x\":" + new string('[', 200) + new string(']', 200) + "}") },
+            { "a byte-order mark and then garbage", _ => new byte[] { 0xEF, 0xBB, 0xBF, 0x7B } },
+            { "only a byte-order mark", _ => new byte[] { 0xEF, 0xBB, 0xBF } },
+            { "zero bytes", _ => new byte[4096] },
         };
+
+        // JSON text with one placeholder byte swapped for a byte that is not valid UTF-8 there.
+        private static byte[] Json(string text, byte placeholder, byte bad)
+            => Encoding.UTF8.GetBytes(text).Select(b => b == placeholder ? bad : b).ToArray();
 
         [Theory]
         [MemberData(nameof(Corruptions))]
@@ -150,12 +167,53 @@ namespace Vantage.Engine.Tests.Prefs
             Assert.True(PlayerPrefs.GetInt("Coins") == 100, $"{what}: the backup's value should be back");
             string aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
             Assert.Equal(bad, File.ReadAllBytes(aside));
-            Assert.Contains(_log, l => l.level == LogLevel.Error && l.text.Contains(PrefsPath) && l.text.Contains(aside));
-            // The recovered values are on disk again, so the next start reads them straight away.
+            var error = Assert.Single(_log, l => l.level == LogLevel.Error);
+            Assert.Contains(PrefsPath, error.text);
+            Assert.Contains(aside, error.text);
+            // The recovered values are on disk again, so the next start reads them straight away,
+            // and new progress is saved over them.
             _log.Clear();
             Restart();
             Assert.Equal(100, PlayerPrefs.GetInt("Coins"));
+            PlayerPrefs.SetInt("Coins", 300);
+            Restart();
+            Assert.Equal(300, PlayerPrefs.GetInt("Coins"));
             Assert.DoesNotContain(_log, l => l.level == LogLevel.Error);
+        }
+
+        [Fact]
+        public void A_file_with_a_byte_order_mark_is_read_as_it_is()
+        {
+            Directory.CreateDirectory(_dir);
+            File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"Coins\":42},\"floats\":{},\"strings\":{}}")]);
+
+            PlayerPrefs.Open(_dir);
+
+            Assert.Equal(42, PlayerPrefs.GetInt("Coins"));
+            Assert.Empty(Directory.GetFileSystemEntries(_dir, "*.corrupt-*"));
+            Assert.DoesNotContain(_log, l => l.level != LogLevel.Info);
+        }
+
+        [Fact]
+        public void A_value_too_long_to_store_is_refused_with_a_log_line_and_the_rest_still_saves()
+        {
+            PlayerPrefs.Open(_dir);
+            PlayerPrefs.SetString("Name", "Ray");
+            PlayerPrefs.SetString("Name", new string('x', PlayerPrefs.MaxStringLength + 1));
+            PlayerPrefs.SetString(new string('k', PlayerPrefs.MaxStringLength + 1), "v");
+            PlayerPrefs.SetInt("Coins", 5);
+
+            PlayerPrefs.Save();
+            Restart();
+
+            Assert.Equal("Ray", PlayerPrefs.GetString("Name"));
+            Assert.Equal(5, PlayerPrefs.GetInt("Coins"));
+            Assert.Equal(2, _log.Count(l => l.level == LogLevel.Error && l.text.Contains("not stored")));
+            // The longest value that is taken is written and read back whole, escaped or not.
+            string longest = new string('\u00e9', PlayerPrefs.MaxStringLength);
+            PlayerPrefs.SetString("Long", longest);
+            Restart();
+            Assert.Equal(longest, PlayerPrefs.GetString("Long"));
         }
 
         [Fact]
@@ -196,20 +254,25 @@ namespace Vantage.Engine.Tests.Prefs
         }
 
         [Fact]
-        public void A_failed_save_is_logged_and_retried_later_without_throwing()
+        public void A_failed_save_is_logged_once_and_retried_later_without_throwing()
         {
             PlayerPrefs.Open(_dir);
             PlayerPrefs.SetInt("Kills", 3);
-            Directory.CreateDirectory(PrefsPath + ".tmp");
+            // A folder that is not empty cannot be renamed over: the main file cannot be written.
+            Directory.CreateDirectory(Path.Combine(PrefsPath, "in the way"));
 
             PlayerPrefs.Save();
-
-            Assert.False(File.Exists(PrefsPath));
-            Assert.Contains(_log, l => l.level == LogLevel.Error && l.text.Contains(PrefsPath));
-            Directory.Delete(PrefsPath + ".tmp");
+            PlayerPrefs.SetInt("Kills", 4);
             PlayerPrefs.Save();
+
+            Assert.True(Directory.Exists(PrefsPath));
+            Assert.Single(_log, l => l.level == LogLevel.Error && l.text.Contains(PrefsPath));
+            Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
+            Directory.Delete(PrefsPath, recursive: true);
+            PlayerPrefs.Save();
+            Assert.Contains(_log, l => l.level == LogLevel.Info && l.text.Contains("saved") && l.text.Contains("again"));
             Restart();
-            Assert.Equal(3, PlayerPrefs.GetInt("Kills"));
+            Assert.Equal(4, PlayerPrefs.GetInt("Kills"));
         }
 
         [Fact]

@@ -58,9 +58,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             var header = HeaderFooter.Instance;
             if (header != null)
             {
-                header.TotalCoins += coins;
-                header.TotalXps += xp;
-                header.TotalKills += EconomyManager._killCountArr[n];
+                header.AddRewards(coins, xp, EconomyManager._killCountArr[n]);
             }
             else
             {
