@@ -1,7 +1,7 @@
 using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
-using Vantage.Game.Frontend;
+using Vantage.Game.Core.Frontend;
 using Xunit;
 
 namespace Vantage.Game.Tests.Frontend
