@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Content.Art.Scope;
 using Vantage.Game.Core.Controls;
@@ -23,6 +24,7 @@ namespace Vantage.Game.Content.Rigs
             var handler = lookSurface.GetComponent<ZebFPSTouchesHandler>() ?? lookSurface.AddComponent<ZebFPSTouchesHandler>();
             var overlay = ScopeOverlayBuilder.Build(hud);
             overlay.transform.SetSiblingIndex(lookSurface.transform.GetSiblingIndex() + 1);
+            InstallAimDot(hud, overlay.transform.GetSiblingIndex() + 1);
 
             int sliderIndex = -1;
             var placeholder = controls.SliderControl;
@@ -35,6 +37,18 @@ namespace Vantage.Game.Content.Rigs
             if (sliderIndex >= 0) slider.transform.SetSiblingIndex(sliderIndex);
             ui.zoomSlider = slider.gameObject;
             return new TouchControls { lookSurface = handler, scopeOverlay = overlay, slider = slider };
+        }
+
+        /// <summary>The unzoomed aim mark: a light dot with a dark ring, readable on sky and street alike.</summary>
+        private static void InstallAimDot(Transform hud, int siblingIndex)
+        {
+            var holder = UiKit.Node(hud, "AimDot", UiKit.Center, Vector2.Zero, new Vector2(9f, 9f));
+            holder.transform.SetSiblingIndex(siblingIndex);
+            var ring = UiKit.Node(holder.transform, "Mark", UiKit.Center, Vector2.Zero, new Vector2(9f, 9f));
+            UiKit.Panel(ring, new Color(0f, 0f, 0f, 0.55f), 4.5f).raycastTarget = false;
+            var core = UiKit.Node(ring.transform, "Dot", UiKit.Center, Vector2.Zero, new Vector2(5f, 5f));
+            UiKit.Panel(core, new Color(1f, 1f, 1f, 0.95f), 2.5f).raycastTarget = false;
+            holder.gameObject.AddComponent<AimDot>().mark = ring.gameObject;
         }
     }
 }

@@ -118,8 +118,8 @@ namespace Vantage.Game.Tools.Tour
             if (desktop == null || rifle == null) return 0;
             float v = slider.sliderValue;
             float now = MathF.Abs(v - _zoom);
-            if (MathF.Abs(desktop.NextZoomValue(rifle, slider, 1) - _zoom) < now - 1e-3f) return 1;
-            if (MathF.Abs(desktop.NextZoomValue(rifle, slider, -1) - _zoom) < now - 1e-3f) return -1;
+            if (MathF.Abs(desktop.NextZoomValue(rifle, slider, 1) - _zoom) < now - 1e-6f) return 1;
+            if (MathF.Abs(desktop.NextZoomValue(rifle, slider, -1) - _zoom) < now - 1e-6f) return -1;
             return 0;
         }
 

@@ -24,6 +24,9 @@ namespace Vantage.Game.Content.Art.Rifles
         /// <summary>Cases of each rifle kept ready in the pool.</summary>
         public const int ShellsPerRifle = 4;
 
+        /// <summary>Where the unzoomed rifle rests under the camera (right, up), in metres.</summary>
+        public static readonly Vector2 UnzoomedPlace = new(0.1f, -0.045f);
+
         /// <summary>
         /// Gives the player his rifles: the zoom holder, the effects spawner and the object pool on
         /// the player's object (added when missing), and the weapon pivot under
@@ -130,6 +133,9 @@ namespace Vantage.Game.Content.Art.Rifles
             rifle.projectileCount = 1;
             rifle.canZoom = true;
             rifle.zoomFOV = stats.fullZoomFov;
+            // Held low and to the right, so that the unzoomed rifle never hides the middle third of the view.
+            rifle.weaponUnzoomXPosition = UnzoomedPlace.X;
+            rifle.weaponUnzoomYPosition = UnzoomedPlace.Y;
             rifle.spawnShell = true;
             rifle.barrelSmokeShots = 1;
             rifle.barrelSmokeDuration = 1.6f;
