@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Characters;
+using Vantage.Game.Gameplay;
 using Vantage.Game.Weapon;
 
 namespace Vantage.Game.Kit
@@ -135,7 +136,8 @@ namespace Vantage.Game.Kit
             }
             timeInView += Time.deltaTime;
             _cooldown -= Time.deltaTime;
-            if (facing && d <= shootRange && _cooldown <= 0f) Fire(from);
+            // Once the level is decided the fight is over: he holds his fire.
+            if (facing && d <= shootRange && _cooldown <= 0f && !GamePlayManager.OutcomeDecided) Fire(from);
         }
 
         /// <summary>Something hurt him: he turns on the shooter even before an alert.</summary>

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Characters;
+using Vantage.Game.Gameplay;
 using Vantage.Game.Kit;
 
 namespace Vantage.Game.Weapon.Laser
@@ -95,6 +96,13 @@ namespace Vantage.Game.Weapon.Laser
         public override void Update()
         {
             if (!rotation || targetSpawnPoint == null) return;
+            // Once the level is decided the sniper stands down: the beam goes and kills nobody.
+            if (GamePlayManager.OutcomeDecided)
+            {
+                rotation = false;
+                Show(false);
+                return;
+            }
             var toTarget = targetSpawnPoint.position - transform.position;
             float d = toTarget.Length();
             if (d > 1e-5f)
