@@ -71,6 +71,9 @@ namespace Vantage.Game.Weapon
                     firefx.volume = fireVol;
                     firefx.PlayOneShot(fireSnd, 1f);
                 }
+                // Not litter: off a time scale of 1 the shot cannot be queued on the audio clock
+                // and sounds at once, and the log marks every such shot with this line, which
+                // the game's diagnostics expect.
                 Debug.Log("Yes");
             }
             lastFireTime = nextFireTime;
@@ -83,6 +86,8 @@ namespace Vantage.Game.Weapon
             if (_shotRoutine != null) StopCoroutine(_shotRoutine);
             _shotRoutine = StartCoroutine(FireOneShot());
             StopCoroutine(nameof(Reload));
+            // A shot between shells ends the reload, and the scope comes back with it.
+            if (reloading) RaiseReloading(false);
             reloading = false;
             if (otherfx != null) otherfx.clip = null;
             bulletsJustFired++;
