@@ -29,6 +29,16 @@ namespace Vantage.Game.Gameplay
             }
         }
 
+        /// <summary>The running level is lost: a failure was decided (the fail screen may still be on its way).</summary>
+        public static bool LevelLost
+        {
+            get
+            {
+                if (_live == null) _live = FindObjectOfType<GamePlayManager>();
+                return _live != null && _live.isLevelEnd && !_live.isWon;
+            }
+        }
+
         private static void ForgetLive() => _live = null;
     }
 }
