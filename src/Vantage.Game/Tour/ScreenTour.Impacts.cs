@@ -1,6 +1,10 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
+using Vantage.Engine;
 using Vantage.Game.Autoplay;
+using Vantage.Game.Input;
+using Vantage.Game.Kit;
 using Vantage.Game.Weapon.KillShot;
 
 namespace Vantage.Game.Tour
@@ -13,8 +17,14 @@ namespace Vantage.Game.Tour
 
         public static string ImpactOf(int level) => $"killshot-impact-{level}.png";
 
+        /// <summary>The scope, held on the man in blue, just after the starter rifle took one round.</summary>
+        public const string ScopeAfterReload = "scope-after-reload.png";
+
         private IEnumerable<TourChapter> ImpactChapters()
         {
+            yield return new TourChapter($"level {FirstLevel}: the scope after a one-round reload")
+                .Prepare($"loading level {FirstLevel}", () => Load(FirstLevel))
+                .Picture(ScopeAfterReload, ScopeAfterReloadStop);
             foreach (int level in ImpactLevels)
             {
                 int l = level;
@@ -22,6 +32,27 @@ namespace Vantage.Game.Tour
                     .Prepare($"loading level {l}", () => Load(l))
                     .Picture(ImpactOf(l), () => LevelImpactStop(l));
             }
+        }
+
+        /// <summary>The slider stays up on the man in blue while the rifle tops up one round; the picture is just after.</summary>
+        private IEnumerator ScopeAfterReloadStop()
+        {
+            yield return PressStart();
+            var spotter = new TourSpotter(TourMark.Person("Man In Blue"), 1f);
+            _spotter = spotter;
+            _driver = spotter.BeforeTick;
+            yield return Until(spotter.Observe, 30f, () => $"the scope did not settle on the man in blue ({spotter.state})");
+            var weapons = EngineObject.FindObjectOfType<PlayerWeapons>();
+            var rifle = weapons != null ? weapons.CurrentWeaponBehaviorComponent : null;
+            if (rifle == null) throw new TourStopMissed("the player carries no rifle");
+            rifle.bulletsLeft = Math.Max(0, rifle.bulletsPerClip - 1);
+            InputControl.reloadHoldUI = true;
+            yield return Until(() => rifle.reloading, 3f, () => "the reload did not begin");
+            InputControl.reloadHoldUI = false;
+            yield return Until(() => !rifle.reloading, 10f, () => "the reload did not end");
+            yield return Wait(0.4f);
+            yield return TourFrame.Capture(ScopeAfterReload);
+            spotter.Release();
         }
 
         /// <summary>The bot plays the level to its kill shot; the picture is a few frames after the bullet strikes.</summary>

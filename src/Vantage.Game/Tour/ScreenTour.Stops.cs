@@ -45,6 +45,7 @@ namespace Vantage.Game.Tour
         private static IReadOnlyList<string> Names()
         {
             var names = new List<string> { Objective, StreetDay, Pause, Scope, KillShotFlight, KillShotImpact, Complete, Fail, StreetNight };
+            names.Add(ScopeAfterReload);
             foreach (int level in ImpactLevels) names.Add(ImpactOf(level));
             foreach (var shot in TourLevelShots.All) names.Add(shot.fileName);
             return names;
