@@ -72,8 +72,9 @@ namespace Vantage.Engine
             _wRadius = _radius * radial;
             float half = MathF.Max(_height * axisScale * 0.5f, _wRadius);
             float segment = half - _wRadius;
-            Vector3 axisLocal = Vector3.Zero;
-            axisLocal[_direction] = 1f;
+            // The axis is picked whole: writing one element of a zeroed vector at a run-time
+            // index came out on the wrong element in optimised builds.
+            Vector3 axisLocal = _direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
             Vector3 axis = Vector3.Transform(axisLocal, t.rotation);
             Vector3 c = t.TransformPoint(_center);
             _wA = c - axis * segment;

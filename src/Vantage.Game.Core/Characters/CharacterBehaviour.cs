@@ -61,13 +61,6 @@ namespace Vantage.Game.Core.Characters
         public bool isLaserEnemy;
         public StartFiring? startFiringLaser;
 
-        /// <summary>
-        /// Optional: a path of its own to run after the alert, for a character who strolls a
-        /// loop. Reaching its end reports the escape, with no waypoint event to bind. Without it
-        /// the character runs on along the path it walks.
-        /// </summary>
-        public PathManager? escapePath;
-
         /// <summary>The clip name of an animation state; null for NONE and values that are no clip.</summary>
         public static string? ClipName(CharacterAnimEnum state)
         {
@@ -124,26 +117,12 @@ namespace Vantage.Game.Core.Characters
         public void run()
         {
             if (_spMove == null || isDead) return;
-            if (escapePath != null && !ReferenceEquals(_spMove.pathContainer, escapePath)) TakeEscapePath(_spMove, escapePath);
-            else if (!_spMove.onStart && !isRunning && !isWalking) _spMove.StartMove();
+            // He runs on along the path he walks; a level that wants him to break away gives
+            // him an escape route of its own.
+            if (!_spMove.onStart && !isRunning && !isWalking) _spMove.StartMove();
             else if (isWalking) _spMove.Resume();
             _spMove.ChangeSpeed(_runSpeed);
             playAnimation(_runAnimState);
-        }
-
-        private void TakeEscapePath(PathMover mover, PathManager path)
-        {
-            // From where he stands, not from a jump onto the path's first point.
-            mover.moveToPath = true;
-            mover.loopType = PathMover.LoopType.none;
-            mover.pathEnded -= EscapePathEnded;
-            mover.pathEnded += EscapePathEnded;
-            mover.SetPath(path);
-        }
-
-        private void EscapePathEnded()
-        {
-            if (_spMove != null && ReferenceEquals(_spMove.pathContainer, escapePath)) characterEscaped();
         }
 
         public void playAnimation(CharacterAnimEnum state)

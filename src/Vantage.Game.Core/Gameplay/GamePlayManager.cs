@@ -70,6 +70,7 @@ namespace Vantage.Game.Core.Gameplay
         {
             OnStartGamePlay = null;
             onWrongEnemyKilled = null;
+            ForgetLive();
         });
 
         private static int currentLevel => SessionManager.currentLevelNumber;
@@ -301,7 +302,11 @@ namespace Vantage.Game.Core.Gameplay
             StartCoroutine(LevelEndCR(delay, false));
         }
 
-        private void Succeed(float delay) => StartCoroutine(LevelEndCR(delay, true));
+        private void Succeed(float delay)
+        {
+            isWon = true;
+            StartCoroutine(LevelEndCR(delay, true));
+        }
 
         /// <summary>A target's death, bound in the scene to each target's death event.</summary>
         public void VornCharacterDamage_onDie(GameObject characterObj)
@@ -376,7 +381,7 @@ namespace Vantage.Game.Core.Gameplay
         /// <summary>The player rig's own death, bound in the scene to its death event.</summary>
         public void OnPlayerDeath_AK()
         {
-            if (isLevelEnd) return;
+            if (outcomeDecided) return;
             isLevelEnd = true;
             if (_levelFailScript != null && _levelFailScript.txt_failHint != null)
                 _levelFailScript.txt_failHint.text = Constants.LevelFailHintTexts((int)Constants.LevelFailHintEnum.PLAYER_DEATH);
@@ -390,7 +395,7 @@ namespace Vantage.Game.Core.Gameplay
         private IEnumerator SniperDeath()
         {
             yield return new WaitForSeconds(SniperDeathWait);
-            if (isLevelEnd) yield break;
+            if (outcomeDecided) yield break;
             isLevelEnd = true;
             if (_levelFailScript != null && _levelFailScript.txt_failHint != null)
                 _levelFailScript.txt_failHint.text = Constants.LevelFailHintTexts((int)Constants.LevelFailHintEnum.SNIPER_DEATH);

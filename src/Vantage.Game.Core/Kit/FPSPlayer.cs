@@ -1,5 +1,6 @@
 using System;
 using Vantage.Engine;
+using Vantage.Game.Core.Gameplay;
 using Vantage.Game.Core.Gameplay.UI;
 
 namespace Vantage.Game.Core.Kit
@@ -56,10 +57,14 @@ namespace Vantage.Game.Core.Kit
             Time.timeScale = 1f;
         }
 
-        /// <summary>The rig's damage step, used by everything that hurts the player.</summary>
+        /// <summary>
+        /// The rig's damage step, used by everything that hurts the player. Once the level's
+        /// outcome is decided (won, lost or in the kill shot) it does nothing: no hit, no revive
+        /// offer, no death.
+        /// </summary>
         public void ApplyDamage(float damage)
         {
-            if (restarting || invulnerable || !(damage > 0f)) return;
+            if (restarting || invulnerable || !(damage > 0f) || GamePlayManager.OutcomeDecided) return;
             hitPoints -= damage;
             // Below one point the player is dead, so the health shown is none at all.
             if (hitPoints < DeadBelow) hitPoints = 0f;

@@ -12,7 +12,8 @@ namespace Vantage.Game.Core.State
     {
         /// <summary>
         /// Opens level <paramref name="levelIndex"/>. Returns false and writes nothing for an
-        /// index outside the levels, such as the "next" level after the last one.
+        /// index outside the levels, such as the "next" level after the last one. The unlock is
+        /// saved at once: it is a reward, and must not wait for some later save.
         /// </summary>
         public static bool Unlock(int levelIndex)
         {
@@ -20,6 +21,7 @@ namespace Vantage.Game.Core.State
             PlayerPrefs.SetInt(Constants.levelsUnlocked + levelIndex, 1);
             int highest = PlayerPrefs.GetInt(Constants.levelsUnlocked, 0);
             if (levelIndex > highest) PlayerPrefs.SetInt(Constants.levelsUnlocked, levelIndex);
+            PlayerPrefs.Save();
             return true;
         }
 

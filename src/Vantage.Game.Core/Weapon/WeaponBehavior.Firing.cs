@@ -71,6 +71,9 @@ namespace Vantage.Game.Core.Weapon
                     firefx.volume = fireVol;
                     firefx.PlayOneShot(fireSnd, 1f);
                 }
+                // Not litter: off a time scale of 1 the shot cannot be queued on the audio clock
+                // and sounds at once, and the log marks every such shot with this line, which
+                // the game's diagnostics expect.
                 Debug.Log("Yes");
             }
             lastFireTime = nextFireTime;
@@ -83,6 +86,8 @@ namespace Vantage.Game.Core.Weapon
             if (_shotRoutine != null) StopCoroutine(_shotRoutine);
             _shotRoutine = StartCoroutine(FireOneShot());
             StopCoroutine(nameof(Reload));
+            // A shot between shells ends the reload, and the scope comes back with it.
+            if (reloading) RaiseReloading(false);
             reloading = false;
             if (otherfx != null) otherfx.clip = null;
             bulletsJustFired++;
@@ -141,7 +146,7 @@ namespace Vantage.Game.Core.Weapon
             var camForward = cam.forward;
             AimLookDirection(camPos, camForward);
 
-            if (Physics.Raycast(camPos, direction, out var hit, range, bulletMask))
+            if (CastShot(camPos, direction, out var hit))
             {
                 var shotDir = weaponLookDirection + direction;
                 var water = hit.collider != null && hit.collider.CompareTag(Kit.Weapons.SurfaceTags.Water);
@@ -156,6 +161,39 @@ namespace Vantage.Game.Core.Weapon
                 var start = camPos + cam.right * tracerOffset.X + cam.up * tracerOffset.Y + camForward * smokeForward + weaponLookDirection * tracerOffset.Z;
                 WeaponEffectsComponent.BulletTracers(weaponLookDirection + direction, start, tracerDist, tracerSwimDist, true);
             }
+        }
+
+        /// <summary>
+        /// What a shot from <paramref name="from"/> along <paramref name="dir"/> strikes: the
+        /// nearest thing on the rifle's layers, except that glass does not stop it. A window or a
+        /// shelter pane is seen through, so the person seen behind it is the one hit; a pane with
+        /// nothing behind it within range is struck itself.
+        /// </summary>
+        public bool CastShot(Vector3 from, Vector3 dir, out RaycastHit hit)
+        {
+            hit = default;
+            bool found = false, pane = false;
+            foreach (var h in Physics.RaycastAll(from, dir, range, bulletMask))
+            {
+                bool glass = h.collider != null && h.collider.CompareTag(Kit.Weapons.SurfaceTags.Glass);
+                if (glass)
+                {
+                    // Only a pane nearer than anything solid, and only while nothing solid is known.
+                    if ((!found || pane) && (!found || h.distance < hit.distance))
+                    {
+                        hit = h;
+                        found = pane = true;
+                    }
+                    continue;
+                }
+                if (!found || pane || h.distance < hit.distance)
+                {
+                    hit = h;
+                    found = true;
+                    pane = false;
+                }
+            }
+            return found;
         }
 
         /// <summary>Where the shot would land seen from the player's chest, for the third-person look of the kit.</summary>

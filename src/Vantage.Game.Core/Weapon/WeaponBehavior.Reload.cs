@@ -10,13 +10,16 @@ namespace Vantage.Game.Core.Weapon
         /// One reload step, as a routine. A magazine rifle waits <see cref="reloadTime"/> and
         /// fills its magazine from the reserve; a shell-by-shell rifle loads
         /// <see cref="bulletsToReload"/> cartridges (the first at once, each further step after the
-        /// wait) and starts the next step itself until the magazine is full or the reserve empty.
+        /// wait) and starts the next step itself; the step after the last cartridge is the wait
+        /// that closes the reload, so that every shell, the last one too, takes its time and the
+        /// reload ends in one place: the flag drops and the scope comes back together.
         /// Asked for within the first seconds of a level, it does nothing.
         /// </summary>
         public IEnumerator Reload()
         {
             if (Time.timeSinceLevelLoad <= LevelSettleTime) yield break;
-            if (ammo <= 0)
+            // A step the reload chains on to itself runs even when the last cartridges went in.
+            if (ammo <= 0 && !reloading)
             {
                 RaiseBulletsUpdate(bulletsPerClip, bulletsLeft);
                 yield break;
@@ -39,6 +42,11 @@ namespace Vantage.Game.Core.Weapon
                 yield return new WaitForSeconds(reloadTime);
                 RaiseReloading(false);
             }
+            else
+            {
+                // The first shell goes in at once, but the rifle comes up for it all the same.
+                RaiseReloading(true);
+            }
 
             bulletsNeeded = bulletsPerClip - bulletsLeft;
             if (!isShellByShell)
@@ -51,10 +59,11 @@ namespace Vantage.Game.Core.Weapon
                 yield break;
             }
 
-            if (bulletsNeeded <= 0)
+            if (bulletsNeeded <= 0 || ammo <= 0)
             {
                 reloading = false;
                 bulletsReloaded = 0;
+                RaiseBulletsUpdate(bulletsPerClip, bulletsLeft);
                 yield break;
             }
             int step = bulletsNeeded >= bulletsToReload ? bulletsToReload : bulletsNeeded;
@@ -62,6 +71,7 @@ namespace Vantage.Game.Core.Weapon
             {
                 bulletsLeft += ammo;
                 ammo = 0;
+                bulletsReloaded += bulletsToReload;
             }
             else
             {
@@ -79,10 +89,11 @@ namespace Vantage.Game.Core.Weapon
             }
             else
             {
+                // The last cartridge: the step just started is the closing wait, and the
+                // reload stays on until it is over.
                 clip = reloadLastSnd;
                 SetClipSpeed(ReloadClip, 1f);
                 reloadLastStartTime = Time.time;
-                reloading = false;
             }
             if (clip != null && otherfx != null && otherfx.isActiveAndEnabled)
             {

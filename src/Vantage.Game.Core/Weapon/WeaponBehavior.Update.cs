@@ -69,6 +69,7 @@ namespace Vantage.Game.Core.Weapon
             {
                 StopCoroutine(nameof(Reload));
                 reloading = false;
+                RaiseReloading(false);
                 bulletsReloaded = 0;
                 reloadStartTime = reloadEndTime = reloadLastStartTime = Never;
                 PlayWeaponClip(NeutralClip, 1.5f, 0f);

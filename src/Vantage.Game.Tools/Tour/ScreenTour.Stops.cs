@@ -45,6 +45,8 @@ namespace Vantage.Game.Tools.Tour
         private static IReadOnlyList<string> Names()
         {
             var names = new List<string> { Objective, StreetDay, Pause, Scope, KillShotFlight, KillShotImpact, Complete, Fail, StreetNight };
+            names.Add(ScopeAfterReload);
+            foreach (int level in ImpactLevels) names.Add(ImpactOf(level));
             foreach (var shot in TourLevelShots.All) names.Add(shot.fileName);
             return names;
         }
@@ -66,6 +68,7 @@ namespace Vantage.Game.Tools.Tour
             yield return new TourChapter($"level {NightLevel}: the streets at night")
                 .Prepare($"loading level {NightLevel}", () => Load(NightLevel))
                 .Picture(StreetNight, NightStop);
+            foreach (var chapter in ImpactChapters()) yield return chapter;
             foreach (var shot in TourLevelShots.All)
             {
                 var s = shot;

@@ -28,6 +28,9 @@ namespace Vantage.Game.Scenes
 
         public const string PlayerTag = "Player";
 
+        /// <summary>Where a level's vantage point stands until its content places it.</summary>
+        public static readonly Vector3 DefaultVantagePosition = new(0f, 9f, -38f);
+
         public static void Build()
         {
             int n = GamePlayManager.EnsureValidLevelNumber();
@@ -149,14 +152,15 @@ namespace Vantage.Game.Scenes
 
                 var point = new GameObject("Vantage " + (i + 1)).transform;
                 point.SetParent(points, false);
-                point.position = EmptyPlaza.VantagePosition;
+                point.position = DefaultVantagePosition;
                 manager._playerTransforms[i] = point;
 
                 if (i != current) continue;
                 var content = LevelContentRegistry.Get(i);
                 if (content is null)
                 {
-                    EmptyPlaza.Build(level.transform, point);
+                    // Every level is registered with some content, if only the city around it.
+                    Debug.LogError($"Level {i}: no content is registered; the level is empty");
                     continue;
                 }
                 try

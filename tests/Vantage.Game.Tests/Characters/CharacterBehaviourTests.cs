@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
 using Vantage.Game.Content.Art.People;
@@ -50,28 +49,6 @@ namespace Vantage.Game.Tests.Characters
             Assert.Equal(new[] { f.gameObject }, f.escapes);
             host.RunFor(1f);
             Assert.Single(f.escapes);
-        }
-
-        [Fact]
-        public void A_stroller_on_a_loop_runs_off_along_his_escape_path_and_escapes_at_its_end()
-        {
-            using var host = new TestHost();
-            var f = new CharacterFixture(pathLength: 4f);
-            f.mover.loopType = PathMover.LoopType.pingPong;
-            f.mover.endEvent.RemoveAllListeners();
-            f.character.timeBeforeWalk = 0;
-            f.character.escapePath = PathManager.Create("Way out", new Vector3(0, 0, 10), new Vector3(10, 0, 10));
-            f.character.startCharacterBehaviour();
-            host.RunFor(8f);
-            Assert.Empty(f.escapes);
-            Assert.InRange(f.z, 0f, 4f);
-
-            f.character.onAlert();
-            host.RunFor(1.1f);
-            Assert.True(f.Plays(CharacterAnimEnum.standard_run_inPlace));
-            Assert.True(host.RunUntil(() => f.escapes.Count > 0, 6f));
-            Assert.Equal(new[] { f.gameObject }, f.escapes);
-            Assert.Equal(10f, f.character.transform.position.X, 2);
         }
 
         [Theory]

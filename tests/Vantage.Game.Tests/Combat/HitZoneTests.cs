@@ -18,9 +18,11 @@ namespace Vantage.Game.Tests.Combat
             using var run = new GameplayRun(11);
             var ai = GunmanFactory.Create("Gunman");
             var zones = ai.GetComponentsInChildren<LocationDamageModified>();
-            Assert.Equal(2, zones.Length);
+            // The head, and the body: the hips' capsule and one on each arm and leg part.
+            Assert.Equal(10, zones.Length);
             var head = zones.Single(z => z.isHeadShot);
-            var body = zones.Single(z => !z.isHeadShot);
+            var body = zones.Single(z => z.name == "Hips");
+            Assert.All(zones.Where(z => z != head), z => Assert.False(z.isHeadShot));
             var damage = ai.CharacterDamageComponent!;
             var sounds = SoundManager.Instance!;
 

@@ -3,6 +3,7 @@ using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Game.Core.Characters;
 using Vantage.Game.Core.Characters.Encounters;
+using Vantage.Game.Core.Weapon;
 using Xunit;
 
 namespace Vantage.Game.Tests.Encounters
@@ -109,12 +110,47 @@ namespace Vantage.Game.Tests.Encounters
             Assert.True(r.run.FailShown);
             Assert.Equal(EncounterLevelRun.Hint(Constants.LevelFailHintEnum.WASTED_BULLET), r.run.FailHint);
 
-            // The shot's noise reaches the roof: he executes the hostage, and the hint stays.
+            // The shot's noise reaches the roof: the level being lost, he executes the hostage, and the hint stays.
             r.run.level.alertAllcharacters();
             Assert.Equal(CharacterAnimEnum.Shoot, r.captor._currentAnimstate);
             r.run.host.RunFor(0.5f);
             Assert.True(r.hostage.isDead);
             Assert.Equal(EncounterLevelRun.Hint(Constants.LevelFailHintEnum.WASTED_BULLET), r.run.FailHint);
+        }
+    
+
+        public enum Rouse { ShotIntoTheSky, LevelAlert }
+
+        [Theory]
+        [InlineData(Rouse.ShotIntoTheSky)]
+        [InlineData(Rouse.LevelAlert)]
+        public void A_roused_captor_raises_his_gun_but_the_hostage_lives_and_nothing_fails(Rouse rouse)
+        {
+            using var r = new Rooftop();
+            if (rouse == Rouse.ShotIntoTheSky)
+            {
+                // The rifle fired over everything: its noise, and no hit.
+                var up = r.run.eye + new Vector3(0f, 200f, 40f);
+                Assert.False(Physics.Raycast(r.run.eye, Vector3.Normalize(up - r.run.eye), 400f, ShotLayers.Mask));
+                WeaponBehavior.RaiseFireOneShot();
+            }
+            else
+            {
+                r.run.level.alertAllcharacters();
+            }
+            Assert.True(r.run.host.RunUntil(() => r.captor._currentAnimstate == CharacterAnimEnum.Shoot, 3f), "he raises his gun");
+            r.run.host.RunFor(6f);
+
+            Assert.False(r.hostage.isDead);
+            Assert.False(r.captor.GetComponent<CaptorShot>()!.hasFired);
+            Assert.False(r.run.FailShown);
+            Assert.False(r.run.manager.isLevelEnd);
+
+            // The captor can still be taken, and the level won.
+            var hit = r.run.Shoot(r.Head);
+            Assert.Same(r.captor.gameObject, hit.transform!.GetComponentInParent<CharacterBehaviour>()!.gameObject);
+            Assert.True(r.run.host.RunUntil(() => r.run.CompleteShown || r.run.FailShown, 15f));
+            Assert.True(r.run.CompleteShown, r.run.FailShown ? r.run.FailHint : "");
         }
     }
 }

@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using Vantage.Engine;
+using Vantage.Game.Content.Art.Rifles;
 using Vantage.Game.Core.Controls;
 using Xunit;
 
@@ -77,6 +79,52 @@ namespace Vantage.Game.Tests.Input
             Assert.False(rig.weaponCamera.activeSelf);
             // The slider is still up, so the rig zooms again.
             Assert.True(rig.fps.zoomed);
+        }
+    
+
+        public static IEnumerable<object[]> EveryRifleAndGap()
+        {
+            foreach (var stats in RifleCatalog.All)
+                for (int missing = 1; missing <= stats.bulletsPerClip; missing++)
+                    yield return new object[] { stats.number, missing };
+        }
+
+        [Theory]
+        [MemberData(nameof(EveryRifleAndGap))]
+        public void After_any_reload_with_the_slider_up_the_scope_zooms_again_and_its_overlay_comes_back_with_the_zoom(int rifleNumber, int missing)
+        {
+            using var rig = new ControlsRig();
+            var stats = RifleCatalog.Get(rifleNumber);
+            RifleFactory.Apply(stats, rig.rifle);
+            rig.rifle.ammo = 60;
+            rig.host.RunFor(2.2f);
+            rig.slider.SetValue(0.6f);
+            rig.host.Tick(2);
+            Assert.True(rig.fps.zoomed);
+            Assert.True(rig.overlayShown);
+
+            // Rounds short (an empty rifle reloads by itself; R then changes nothing).
+            rig.rifle.bulletsLeft = stats.bulletsPerClip - missing;
+            rig.host.PressKey(KeyCode.R);
+            int zoomedWithoutScope = 0, reloadingFrames = 0, frames = 0;
+            float limit = stats.reloadTime * (missing + 1) + 1f;
+            while (frames * rig.host.Step < limit && (frames < 2 || rig.ironsights.reloading))
+            {
+                rig.host.Tick();
+                frames++;
+                if (rig.ironsights.reloading) reloadingFrames++;
+                if (rig.fps.zoomed && !rig.overlayShown) zoomedWithoutScope++;
+            }
+            rig.host.Tick(3);
+
+            Assert.Equal(stats.bulletsPerClip, rig.rifle.bulletsLeft);
+            Assert.False(rig.ironsights.reloading);
+            Assert.True(reloadingFrames * rig.host.Step >= stats.reloadTime * 0.9f, $"the reload showed for {reloadingFrames} frames");
+            // The slider is still up: the rig zooms again, and the scope is up with the zoom.
+            Assert.True(rig.fps.zoomed);
+            Assert.True(rig.overlayShown);
+            Assert.False(rig.weaponCamera.activeSelf);
+            Assert.InRange(zoomedWithoutScope, 0, 1);
         }
     }
 }

@@ -88,6 +88,9 @@ namespace Vantage.Game.Content.Art.People
             if (hair is not null && renderers < MaxRenderers) Draw(Child(J(PersonJoint.Head), "Hair"), hair, PersonMaterials.For(look.hair));
 
             AddHitZones(J(PersonJoint.Hips), J(PersonJoint.Head));
+            foreach (var limb in new[] { PersonJoint.ArmL, PersonJoint.ForearmL, PersonJoint.ArmR, PersonJoint.ForearmR,
+                         PersonJoint.LegL, PersonJoint.ShinL, PersonJoint.LegR, PersonJoint.ShinR })
+                AddLimbZone(J(limb));
 
             var anim = root.AddComponent<Animation>();
             PersonClips.AddTo(anim);
@@ -118,6 +121,26 @@ namespace Vantage.Game.Content.Art.People
             if (type is CharacterTypeEnum.CIVILIANFEMALE or CharacterTypeEnum.POLICE && look.build == BodyBuild.Female)
                 character._runAnimState = CharacterAnimEnum.Girl_normal_run_inPlace;
             return character;
+        }
+
+        /// <summary>
+        /// A body capsule fitted to a limb's own mesh, so that an arm or a striding leg that
+        /// leaves the body capsule is still hit where it is seen. It counts as the body.
+        /// </summary>
+        private static void AddLimbZone(Transform limb)
+        {
+            var mesh = limb.GetComponent<MeshRenderer>()?.mesh;
+            if (mesh is null) return;
+            var b = mesh.bounds;
+            var size = b.size;
+            int axis = size.Y >= size.X && size.Y >= size.Z ? 1 : size.X >= size.Z ? 0 : 2;
+            var zone = limb.gameObject.AddComponent<CapsuleCollider>();
+            zone.center = b.center;
+            zone.direction = axis;
+            float across = axis switch { 0 => MathF.Max(size.Y, size.Z), 1 => MathF.Max(size.X, size.Z), _ => MathF.Max(size.X, size.Y) };
+            zone.radius = across * 0.5f;
+            zone.height = axis switch { 0 => size.X, 1 => size.Y, _ => size.Z };
+            limb.gameObject.tag = PersonRig.FleshTag;
         }
 
         private static void AddHitZones(Transform hips, Transform head)

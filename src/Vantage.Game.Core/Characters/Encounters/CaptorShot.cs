@@ -3,14 +3,16 @@ using System.Collections;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Core.Frontend;
+using Vantage.Game.Core.Gameplay;
 
 namespace Vantage.Game.Core.Characters.Encounters
 {
     /// <summary>
-    /// The captor's gun. The moment he raises it (whatever made him play his shooting clip: an
-    /// innocent's death, or the alert after a shot that did not kill him) he fires once at his
-    /// hostage: a report, a flash at the muzzle and, if the hostage still lives, the hostage's
-    /// death, which the level then judges as a death of an innocent.
+    /// The captor's gun. He raises it when alerted (a shot's noise) or when an innocent dies,
+    /// but a raised gun alone harms nobody: the hostage's life is the player's to lose. Only
+    /// once the level is lost (an innocent dead, a wasted bullet) does he fire, once, at his
+    /// hostage: a report, a flash at the muzzle and, if the hostage still lives, his death,
+    /// which cannot change the hint the level already failed with.
     /// </summary>
     public class CaptorShot : Behaviour
     {
@@ -44,7 +46,7 @@ namespace Vantage.Game.Core.Characters.Encounters
         public override void Update()
         {
             if (hasFired || _aiming || captor == null || captor.isDead) return;
-            if (captor._currentAnimstate != CharacterAnimEnum.Shoot) return;
+            if (captor._currentAnimstate != CharacterAnimEnum.Shoot || !GamePlayManager.LevelLost) return;
             _aiming = true;
             StartCoroutine(FireRoutine());
         }

@@ -4,8 +4,8 @@ using Vantage.Engine;
 using Vantage.Game.Core.Controls;
 using Vantage.Game.Core.Frontend;
 using Vantage.Game.Core.Services;
-using T = Vantage.Game.Core.Gameplay.UI.GameplayTheme;
 using static Vantage.Game.Core.Gameplay.UI.UiKit;
+using T = Vantage.Game.Core.Gameplay.UI.GameplayTheme;
 
 namespace Vantage.Game.Core.Gameplay.UI
 {

@@ -55,6 +55,8 @@ namespace Vantage.Game.Core.Gameplay.UI
             int coins = EconomyManager._coinsArr[n];
             if (txt_xp != null) txt_xp.text = xp.ToString();
             if (txt_coins != null) txt_coins.text = coins.ToString();
+            // The next level opens together with the rewards, each saved as it is credited.
+            LevelUnlocks.Unlock(n + 1);
             var header = HeaderFooter.Instance;
             if (header != null)
             {
@@ -64,7 +66,6 @@ namespace Vantage.Game.Core.Gameplay.UI
             {
                 HeaderFooter.AddToStoredTotals(coins, xp, EconomyManager._killCountArr[n]);
             }
-            LevelUnlocks.Unlock(n + 1);
         }
 
         public void showLevelFail() => SoundManager.PlayFX(FX.LevelFail);

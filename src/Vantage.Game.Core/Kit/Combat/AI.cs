@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Gameplay;
 using Vantage.Game.Core.Weapon;
 
 namespace Vantage.Game.Core.Kit.Combat
@@ -135,7 +136,8 @@ namespace Vantage.Game.Core.Kit.Combat
             }
             timeInView += Time.deltaTime;
             _cooldown -= Time.deltaTime;
-            if (facing && d <= shootRange && _cooldown <= 0f) Fire(from);
+            // Once the level is decided the fight is over: he holds his fire.
+            if (facing && d <= shootRange && _cooldown <= 0f && !GamePlayManager.OutcomeDecided) Fire(from);
         }
 
         /// <summary>Something hurt him: he turns on the shooter even before an alert.</summary>

@@ -261,6 +261,11 @@ namespace Vantage.Game.Core.Weapon.KillShot
                 HitAchievements.Request(headTagged);
                 RetireHitZone(head);
                 RetireHitZone(body);
+                // The limbs too: whatever zone the bullet found, the body leaves the character layers whole.
+                var whole = (targetCharacter as Component)?.gameObject ?? (targetCharacter_npc as Component)?.gameObject;
+                if (whole != null)
+                    foreach (var zone in whole.GetComponentsInChildren<CapsuleCollider>())
+                        if (IsFlesh(zone)) RetireHitZone(zone.gameObject);
                 OnBulletCollision_Event?.Invoke();
                 if (weaponEffectsComponent != null && hit.collider != null)
                     weaponEffectsComponent.ImpactEffects(hit.collider, hit.point, false, false, hit.normal);

@@ -32,6 +32,7 @@ namespace Vantage.Game.Core.Weapon.KillShot
         [NonSerialized] private float _elapsed;
         [NonSerialized] private Vector3 _lookPoint;
         [NonSerialized] private bool _holding;
+        [NonSerialized] private Vector3 _holdAt;
 
         public override void Awake() => bullet ??= GetComponentInParent<Bullet>();
 
@@ -52,16 +53,21 @@ namespace Vantage.Game.Core.Weapon.KillShot
             {
                 _holding = true;
                 // The last leg of the flight is fast: a frame may carry the bullet (and so the
-                // camera) right up to the body. Step back along the line to a watching distance.
+                // camera) right up to the body, or past the point where it should stop. The
+                // camera goes back along the line to the watching distance.
                 var at = target != null ? target.transform.position : bullet.hit.point;
-                if (Vector3.Distance(transform.position, at) < bullet.camStopDistance)
+                _holdAt = transform.position;
+                if (Vector3.Distance(_holdAt, at) < bullet.camStopDistance)
                 {
                     var back = bullet.flightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(bullet.flightDirection) : MathEx.forward;
-                    transform.position = at - back * bullet.camStopDistance + MathEx.up * 0.4f;
+                    _holdAt = at - back * bullet.camStopDistance + MathEx.up * 0.4f;
                 }
             }
             if (_holding)
             {
+                // The camera is the bullet's child, and the bullet flies on to the hit point:
+                // the held place is put back every frame, so the camera stays where it stopped.
+                transform.position = _holdAt;
                 var watch = target != null ? target.transform.position + MathEx.up * 0.3f : bullet.hit.point;
                 var aim = watch - transform.position;
                 if (aim.LengthSquared() > 1e-6f) transform.rotation = MathEx.LookRotation(aim);

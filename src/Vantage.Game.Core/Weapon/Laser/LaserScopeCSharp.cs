@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Core.Characters;
+using Vantage.Game.Core.Gameplay;
 using Vantage.Game.Core.Kit.Combat;
 
 namespace Vantage.Game.Core.Weapon.Laser
@@ -95,6 +96,13 @@ namespace Vantage.Game.Core.Weapon.Laser
         public override void Update()
         {
             if (!rotation || targetSpawnPoint == null) return;
+            // Once the level is decided the sniper stands down: the beam goes and kills nobody.
+            if (GamePlayManager.OutcomeDecided)
+            {
+                rotation = false;
+                Show(false);
+                return;
+            }
             var toTarget = targetSpawnPoint.position - transform.position;
             float d = toTarget.Length();
             if (d > 1e-5f)
