@@ -95,7 +95,7 @@ namespace Vantage.Desktop
             long t0 = Stopwatch.GetTimestamp();
             EngineLoop.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();
-            Peers.UpdateAudio();
+            Peers.UpdateAudio(dt);
             Raylib.BeginDrawing();
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             // A minimised window has no pixels to draw; the game goes on ticking.

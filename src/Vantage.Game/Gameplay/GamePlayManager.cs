@@ -244,6 +244,7 @@ namespace Vantage.Game.Gameplay
         {
             if (_currentLevelScript == null) return false;
             _currentLevelScript.killCount++;
+            PlayMarks.Note(PlayMarks.Kill);
             OnUpdateKillCount();
             return _currentLevelScript.killCount >= RequiredKills;
         }

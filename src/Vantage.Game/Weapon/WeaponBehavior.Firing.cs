@@ -63,6 +63,7 @@ namespace Vantage.Game.Weapon
             if (Time.timeScale == 1f)
             {
                 PlayerAltAutoFireSources(nextFireTime);
+                Gameplay.PlayMarks.Note(Gameplay.PlayMarks.Shot, audioDisabled ? 0 : nextFireTime);
             }
             else
             {
@@ -72,6 +73,7 @@ namespace Vantage.Game.Weapon
                     firefx.PlayOneShot(fireSnd, 1f);
                 }
                 Debug.Log("Yes");
+                Gameplay.PlayMarks.Note(Gameplay.PlayMarks.Shot);
             }
             lastFireTime = nextFireTime;
             nextFireTime += fireRate;

@@ -32,6 +32,7 @@ namespace Vantage.Game.Weapon
 
             reloading = true;
             reloadStartTime = Time.time;
+            Gameplay.PlayMarks.Note(Gameplay.PlayMarks.Reload);
 
             if (!isShellByShell || bulletsReloaded > 0)
             {
