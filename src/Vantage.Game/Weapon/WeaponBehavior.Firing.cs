@@ -69,7 +69,7 @@ namespace Vantage.Game.Weapon
             {
                 if (firefx != null && fireSnd != null && firefx.isActiveAndEnabled)
                 {
-                    firefx.volume = fireVol;
+                    firefx.volume = fireVol * EffectsVolume;
                     firefx.PlayOneShot(fireSnd, 1f);
                 }
                 Debug.Log("Yes");
@@ -105,7 +105,7 @@ namespace Vantage.Game.Weapon
             curAutofireAsource = !curAutofireAsource;
             if (source == null || fireSnd == null || !source.isActiveAndEnabled) return;
             source.clip = fireSnd;
-            source.volume = fireVol;
+            source.volume = fireVol * EffectsVolume;
             if (audioDisabled) source.Play();
             else source.PlayScheduled(playTime);
         }

@@ -88,7 +88,7 @@ namespace Vantage.Game.Weapon
             if (clip != null && otherfx != null && otherfx.isActiveAndEnabled)
             {
                 otherfx.clip = clip;
-                otherfx.volume = 1f;
+                otherfx.volume = EffectsVolume;
                 otherfx.pitch = Rng.Range(0.95f, 1f) * Time.timeScale;
                 otherfx.Play();
             }
