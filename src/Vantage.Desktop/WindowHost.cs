@@ -95,7 +95,8 @@ namespace Vantage.Desktop
             long t0 = Stopwatch.GetTimestamp();
             EngineLoop.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();
-            Peers.UpdateAudio(dt);
+            // The frame as the game's clock took it (a long stall is cut short there too).
+            Peers.UpdateAudio(Time.unscaledDeltaTime);
             Raylib.BeginDrawing();
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             // A minimised window has no pixels to draw; the game goes on ticking.

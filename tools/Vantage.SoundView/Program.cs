@@ -15,7 +15,8 @@ namespace Vantage.SoundView
     ///     draws a recording (for example one made with --record-audio) with the marks of its log;
     ///   sounds DIR [--width PX]
     ///     draws every effect, music track and rifle sound of the game into DIR, a loop twice
-    ///     round so that its seam shows, and prints a line of numbers per sound.
+    ///     round so that its seam shows (and NAME-seam.png, the 40 ms around the seam), and
+    ///     prints a line of numbers per sound.
     /// Exit codes: 0 done, 1 a sound looks wrong (sounds) or a file failed, 2 bad command line.
     /// </summary>
     public static class Program
@@ -104,6 +105,10 @@ namespace Vantage.SoundView
                 var marks = loop ? new List<Mark> { new("loop", sound.seconds) } : new List<Mark>();
                 var picture = SoundPicture.Draw(shown, marks, $"{clip.name}{(loop ? "  (LOOP, SHOWN TWICE ROUND)" : "")}", width, 0, shown.seconds);
                 picture.SavePng(Path.Combine(dir, clip.name + ".png"));
+                // The 40 ms around a loop's seam, where a click would show as a step in the wave.
+                if (loop)
+                    SoundPicture.Draw(shown, marks, $"{clip.name}  (LOOP SEAM)", width, Math.Max(0, sound.seconds - 0.02), Math.Min(shown.seconds, sound.seconds + 0.02))
+                        .SavePng(Path.Combine(dir, clip.name + "-seam.png"));
                 var problems = Check(sound, loop);
                 if (problems.Count > 0) faults++;
                 var s = SoundStats.Of(sound);

@@ -104,7 +104,10 @@ namespace Vantage.SoundView
                 for (int ch = 0; ch < sound.channels; ch++) s += sound[f, ch];
                 mono[f] = s / sound.channels;
             }
-            var fft = new Spectrum(sound.sampleRate > 24000 ? 2048 : 1024);
+            // A close look in time wants a short window, so that a sound does not seem to start before it does.
+            double framesPerPixel = secondsPerPx * sound.sampleRate;
+            int size = framesPerPixel < 16 ? 256 : framesPerPixel < 64 ? 512 : sound.sampleRate > 24000 ? 2048 : 1024;
+            var fft = new Spectrum(size);
             var db = new float[fft.size / 2];
             float nyquist = sound.sampleRate / 2f;
             float binHz = sound.sampleRate / (float)fft.size;
@@ -119,7 +122,7 @@ namespace Vantage.SoundView
                 rowHi[r] = (int)Math.Clamp(Math.Round(f1 / binHz), rowLo[r], db.Length - 1);
             }
             // Several windows per column when a column spans more than one, so no sound falls between them.
-            double framesPerPx = secondsPerPx * sound.sampleRate;
+            double framesPerPx = framesPerPixel;
             int perColumn = (int)Math.Clamp(Math.Ceiling(framesPerPx / fft.size), 1, 4);
             var best = new float[db.Length];
             for (int px = 0; px < plotW; px++)

@@ -13,9 +13,6 @@ namespace Vantage.Engine
     /// </summary>
     public sealed class AudioRecorder : IDisposable
     {
-        /// <summary>The largest gap of host time one pump catches up; longer stalls are lost, as a device would drop them.</summary>
-        public const float MaxCatchUpSeconds = 0.25f;
-
         private const long MaxDataBytes = uint.MaxValue - WavFile.FloatHeaderBytes;
 
         private readonly Stream _stream;
@@ -71,14 +68,16 @@ namespace Vantage.Engine
         public bool silent { get; set; }
 
         /// <summary>
-        /// Lets <paramref name="seconds"/> of host time pass: mixes (or, silent, writes) whole
+        /// Lets <paramref name="seconds"/> of host time pass (the frame's unscaled time, so that the
+        /// recording keeps to the game's clock at any time scale): mixes (or, silent, writes) whole
         /// blocks until the recording has caught up with the time passed. Returns the blocks taken.
         /// </summary>
         public int Pump(float seconds)
         {
             if (_closed) return 0;
             if (!(seconds > 0f)) return 0;
-            _dueFrames += Math.Min(seconds, MaxCatchUpSeconds) * (double)AudioEngine.SampleRate;
+            // A stall longer than the game's own longest frame is lost, as the game's clock loses it.
+            _dueFrames += Math.Min(seconds, Time.maximumDeltaTime) * (double)AudioEngine.SampleRate;
             int blocks = 0;
             while (_framesWritten < _dueFrames && !_full)
             {

@@ -41,7 +41,7 @@ namespace Vantage.Engine.Tests.Audio
             Assert.Equal(0, rec.Pump(float.NaN));
             Assert.Equal(0, rec.Pump(-1f));
             rec.Pump(30f);
-            Assert.InRange(rec.framesWritten - before, 0, AudioRecorder.MaxCatchUpSeconds * Rate + Block);
+            Assert.InRange(rec.framesWritten - before, 0, Time.maximumDeltaTime * Rate + Block);
             rec.Dispose();
 
             file.Position = 0;

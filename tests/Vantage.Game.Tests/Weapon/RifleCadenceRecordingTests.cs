@@ -38,7 +38,7 @@ namespace Vantage.Game.Tests.Weapon
             public readonly AudioRecorder recorder;
             public readonly RifleRig rig;
 
-            public Session()
+            public Session(Action<Vantage.Game.Weapon.WeaponBehavior>? configure = null)
             {
                 recorder = new AudioRecorder(file, Block, leaveOpen: true);
                 rig = new RifleRig(r =>
@@ -47,6 +47,7 @@ namespace Vantage.Game.Tests.Weapon
                     r.bulletsPerClip = 200;
                     r.bulletsLeft = 200;
                     r.fireSnd = Click();
+                    configure?.Invoke(r);
                 });
             }
 
@@ -68,9 +69,9 @@ namespace Vantage.Game.Tests.Weapon
                 return WavFile.Read(file);
             }
 
-            /// <summary>Audio times of the shots as the log marks them.</summary>
-            public List<double> MarkedShots() => host.Logs
-                .Select(l => Regex.Match(l, @"^Mark: shot at [0-9.]+ s game time, ([0-9.]+) s audio time"))
+            /// <summary>Audio times of the shots (or other marks) as the log marks them.</summary>
+            public List<double> MarkedShots(string what = "shot") => host.Logs
+                .Select(l => Regex.Match(l, $@"^Mark: {what} at [0-9.]+ s game time, ([0-9.]+) s audio time"))
                 .Where(m => m.Success)
                 .Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))
                 .ToList();
@@ -148,6 +149,35 @@ namespace Vantage.Game.Tests.Weapon
             // The pitch follows the time scale, so each slowed click lasts about twice as long.
             double ratio = slow.Average(c => c.length) / fast.Average(c => c.length);
             Assert.InRange(ratio, 1.9, 2.2);
+        }
+
+        [Fact]
+        public void The_reload_is_marked_where_its_sound_starts()
+        {
+            // A steady tone for the reload, far quieter than the click, so the two are told apart.
+            var tone = new float[3000];
+            Array.Fill(tone, 0.1f);
+            using var s = new Session(r =>
+            {
+                r.bulletsPerClip = 1;
+                r.bulletsLeft = 1;
+                r.reloadSnd = AudioClip.Create("reload", tone, 1, Rate);
+            });
+            s.Run(2.1f);
+            RifleRig.Hold(true);
+            s.Run(0.1f);
+            RifleRig.Hold(false);
+            s.Run(1f);
+            var recording = s.Recording();
+
+            var reloads = s.MarkedShots("reload");
+            Assert.Single(reloads);
+            var shot = Assert.Single(s.MarkedShots());
+            Assert.True(reloads[0] > shot + FireRate);
+            // The log gives milliseconds: the tone starts within half of one of the mark.
+            int at = (int)Math.Round(reloads[0] * Rate);
+            Assert.Equal(0f, recording[at - 23, 0]);
+            Assert.Equal(0.1f, recording[at + 23, 0], 3);
         }
     }
 }
