@@ -120,6 +120,27 @@ namespace Vantage.Desktop.Tests
             Assert.All(muted.sound.samples, v => Assert.Equal(0f, v));
         }
 
+        [DisplayFact]
+        public void In_a_window_the_recording_takes_the_missing_device_s_place_and_runs_the_audio_clock()
+        {
+            using var tmp = new TempFolder();
+            string data = tmp.File("window");
+            string wav = Path.Combine(data, "run.wav");
+            var r = ProgramRunner.RunWithDisplay("--autoplay", "--level", "0", "--data-dir", data, "--record-audio", wav);
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+            string log = File.ReadAllText(Path.Combine(data, "vantage.log"));
+            var shot = Regex.Match(log, @"Mark: shot at ([0-9.]+) s game time, ([0-9.]+) s audio time");
+            Assert.True(shot.Success, log);
+            double game = double.Parse(shot.Groups[1].Value, CultureInfo.InvariantCulture);
+            double audio = double.Parse(shot.Groups[2].Value, CultureInfo.InvariantCulture);
+            // The clock ran from the frames the recording took, close behind the game's own.
+            Assert.InRange(audio, game - 0.25, game + Block / (double)Rate);
+            var s = WavFile.Read(wav);
+            Assert.InRange(s.seconds, game, 600);
+            Assert.DoesNotContain(s.samples, v => !float.IsFinite(v) || MathF.Abs(v) >= 1f);
+            Assert.True(Peak(s, audio - 0.001, audio + 0.05) > 2f * Peak(s, audio - 0.5, audio - 0.002), "no shot where the log says it sounds");
+        }
+
         [Fact]
         public void A_recording_that_cannot_be_written_stops_the_program_with_a_clear_error()
         {
