@@ -142,11 +142,16 @@ namespace Vantage.Desktop.Tests
         }
 
         [Fact]
-        public void A_recording_that_cannot_be_written_stops_the_program_with_a_clear_error()
+        public void A_recording_goes_into_a_new_folder_and_one_that_cannot_be_written_stops_the_program_with_a_clear_error()
         {
             using var tmp = new TempFolder();
-            string wav = Path.Combine(tmp.Path, "no-such-folder", "run.wav");
-            var r = ProgramRunner.Run(new[] { "--headless", "--frames", "5", "--data-dir", tmp.File("data"), "--record-audio", wav }, NoDisplay);
+            string wav = Path.Combine(tmp.Path, "new-folder", "run.wav");
+            var r = ProgramRunner.Run(new[] { "--headless", "--frames", "60", "--data-dir", tmp.File("data"), "--record-audio", wav }, NoDisplay);
+            Assert.True(r.ExitCode == 0, r.Output);
+            Assert.InRange(WavFile.Read(wav).seconds, 1.0, 1.0 + Block / (double)Rate);
+
+            // A folder where the file should go cannot be replaced by the recording.
+            r = ProgramRunner.Run(new[] { "--headless", "--frames", "5", "--data-dir", tmp.File("data"), "--record-audio", tmp.Path }, NoDisplay);
             Assert.Equal(1, r.ExitCode);
             Assert.Contains("cannot write the recording", r.Output);
         }

@@ -38,10 +38,15 @@ namespace Vantage.Engine
             WavFile.WriteHeader(_stream, AudioEngine.OutputChannels, AudioEngine.SampleRate, 0);
         }
 
-        /// <summary>Creates (or replaces) the file at <paramref name="path"/>; a path that cannot be written throws an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+        /// <summary>
+        /// Creates (or replaces) the file at <paramref name="path"/>, and its folder if need be;
+        /// a path that cannot be written throws an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+        /// </summary>
         public static AudioRecorder Create(string path, int blockFrames)
         {
             string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
             try
             {
