@@ -133,8 +133,9 @@ namespace Vantage.Desktop.Tests
             Assert.True(shot.Success, log);
             double game = double.Parse(shot.Groups[1].Value, CultureInfo.InvariantCulture);
             double audio = double.Parse(shot.Groups[2].Value, CultureInfo.InvariantCulture);
-            // The clock ran from the frames the recording took, close behind the game's own.
-            Assert.InRange(audio, game - 0.25, game + Block / (double)Rate);
+            // The clock ran from the frames the recording took: behind the game's own by at most
+            // the frame of the shot, which the game caps at a third of a second.
+            Assert.InRange(audio, game - 1 / 3.0 - 0.002, game + Block / (double)Rate);
             var s = WavFile.Read(wav);
             Assert.InRange(s.seconds, game, 600);
             Assert.DoesNotContain(s.samples, v => !float.IsFinite(v) || MathF.Abs(v) >= 1f);
