@@ -93,9 +93,9 @@ namespace Vantage.Desktop.Tests
             Assert.True(first >= 0, "the default run sounds no effect");
             double onset = first / (double)Rate;
             Assert.InRange(onset, full.shotGameTime - Block / (double)Rate, full.shotGameTime + Block / (double)Rate);
-            // A transient: far louder in its first 50 ms than the half second before it.
-            Assert.True(Peak(s, onset, onset + 0.05) > 2f * Peak(s, onset - 0.5, onset),
-                $"peak {Peak(s, onset, onset + 0.05):0.000} after the shot, {Peak(s, onset - 0.5, onset):0.000} before");
+            // A transient: far louder in its first 50 ms than the music in the 0.2 s before it.
+            Assert.True(Peak(s, onset, onset + 0.05) > 2f * Peak(s, onset - 0.2, onset),
+                $"peak {Peak(s, onset, onset + 0.05):0.000} after the shot, {Peak(s, onset - 0.2, onset):0.000} before");
 
             // Before the shot only the gameplay music plays, at the stored music volume: the same
             // with effects at 0, and half as loud at half the music volume.
@@ -139,7 +139,9 @@ namespace Vantage.Desktop.Tests
             var s = WavFile.Read(wav);
             Assert.InRange(s.seconds, game, 600);
             Assert.DoesNotContain(s.samples, v => !float.IsFinite(v) || MathF.Abs(v) >= 1f);
-            Assert.True(Peak(s, audio - 0.001, audio + 0.05) > 2f * Peak(s, audio - 0.5, audio - 0.002), "no shot where the log says it sounds");
+            // Against the music just before it (the START click can be half a second before the shot).
+            Assert.True(Peak(s, audio - 0.001, audio + 0.05) > 2f * Peak(s, audio - 0.2, audio - 0.002),
+                $"no shot where the log says it sounds: peak {Peak(s, audio - 0.001, audio + 0.05)} after, {Peak(s, audio - 0.2, audio - 0.002)} before");
         }
 
         [Fact]
