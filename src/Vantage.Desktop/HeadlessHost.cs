@@ -10,7 +10,11 @@ using Vantage.Game.Tools.Autoplay;
 
 namespace Vantage.Desktop
 {
-    /// <summary>The program without a window, sound or devices: it ticks the engine with a fixed step as fast as it goes.</summary>
+    /// <summary>
+    /// The program without a window, sound device or input devices: it ticks the engine with a
+    /// fixed step as fast as it goes. With --record-audio each tick hands the recording one
+    /// step's worth of sound, so the audio clock runs at game speed.
+    /// </summary>
     internal static class HeadlessHost
     {
         public const float Step = 1f / 60f;
@@ -36,6 +40,7 @@ namespace Vantage.Desktop
                     bot?.BeforeTick();
                     if (bot is { finished: true }) break;
                     EngineLoop.Tick(Step);
+                    Audio.AudioOutput.Update(Step);
                 }
                 return bot is null ? 0 : AutoplayReport.Finish(bot, o, frame, frame * Step);
             }
@@ -44,6 +49,7 @@ namespace Vantage.Desktop
                 if (!Application.QuitRequested) Application.Quit();
                 EngineLoop.Quit();
                 PlayerPrefs.Close();
+                Audio.AudioOutput.StopRecording();
             }
         }
 

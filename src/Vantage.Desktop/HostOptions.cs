@@ -25,6 +25,9 @@ namespace Vantage.Desktop
   --headless           run without a window (needs --frames N, --bench or --autoplay)
   --mute               no sound
   --trace-input        log every mouse press the game receives, every shot and every cursor capture
+  --record-audio FILE  record the sound the player hears into FILE, a WAV file (32-bit float, stereo,
+                       44.1 kHz); without a sound device the recording takes the device's place,
+                       so the audio clock runs in a window and with --headless too
   --debug-keys         K kills the first target with a body shot, H with a head shot (for trying levels)
   --tour DIR           play through the game's screens and levels and save a picture of each into DIR
                        (a window is needed; exit code 1 when a picture was not reached)
@@ -43,6 +46,7 @@ namespace Vantage.Desktop
         public bool Headless { get; private set; }
         public bool Mute { get; private set; }
         public bool TraceInput { get; private set; }
+        public string? RecordAudio { get; private set; }
         public bool Help { get; private set; }
         public string? Tour { get; private set; }
         public string[]? TourStops { get; private set; }
@@ -97,6 +101,10 @@ namespace Vantage.Desktop
                     case "--mute": o.Mute = true; break;
                     case "--trace-input": o.TraceInput = true; break;
                     case "--debug-keys": o.DebugKeys = true; break;
+                    case "--record-audio":
+                        o.RecordAudio = Value();
+                        if (string.IsNullOrWhiteSpace(o.RecordAudio)) { error = "--record-audio needs a file name for the WAV recording"; return null; }
+                        break;
                     case "--tour":
                         o.Tour = Value();
                         if (string.IsNullOrWhiteSpace(o.Tour)) { error = "--tour needs a folder for the pictures"; return null; }
@@ -112,6 +120,11 @@ namespace Vantage.Desktop
             }
             if (o.Help) return o;
             if (o.TourStops is not null && o.Tour is null) { error = "--tour-stops needs --tour DIR"; return null; }
+            if (o.RecordAudio is not null && (o.Tour is not null || o.Bench))
+            {
+                error = "--record-audio cannot be used with --tour or --bench, which run faster than the clock";
+                return null;
+            }
             if (o.Tour is not null)
             {
                 if (o.Headless) { error = "--tour needs a window; it cannot be used with --headless"; return null; }

@@ -5,7 +5,8 @@ namespace Vantage.Desktop
     {
         public static void InitAudio(bool mute) => Audio.AudioOutput.Init(mute);
 
-        public static void UpdateAudio() => Audio.AudioOutput.Update();
+        /// <summary>Feeds the sound for a frame of <paramref name="frameSeconds"/> (what a recording without a device advances by).</summary>
+        public static void UpdateAudio(float frameSeconds = 0f) => Audio.AudioOutput.Update(frameSeconds);
 
         public static void PollInput() => Input.InputPoller.Poll();
 

@@ -75,6 +75,11 @@ namespace Vantage.Desktop
                 QualityStore.Restore();
                 if (o.DebugKeys) Vantage.Game.Core.Gameplay.DebugKeys.forceEnabled = true;
                 if (o.Autoplay) AutoplayReport.QuietConsole();
+                if (o.RecordAudio is not null && !Audio.AudioOutput.StartRecording(o.RecordAudio, o.Mute, out error))
+                {
+                    Console.Error.WriteLine($"vantage: {error}");
+                    return ExitFailed;
+                }
                 Debug.Log($"Vantage starts in scene '{scene}', data folder {dataDir}");
                 return o.Headless ? HeadlessHost.Run(o, scene) : WindowHost.Run(o, scene);
             }
@@ -85,6 +90,7 @@ namespace Vantage.Desktop
             }
             finally
             {
+                Audio.AudioOutput.StopRecording();
                 Debug.CloseLogFile();
             }
         }

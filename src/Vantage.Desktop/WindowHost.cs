@@ -101,7 +101,8 @@ namespace Vantage.Desktop
             EngineLoop.Tick(dt);
             Input.InputTrace.AfterTick();
             long t1 = Stopwatch.GetTimestamp();
-            Peers.UpdateAudio();
+            // The frame as the game's clock took it (a long stall is cut short there too).
+            Peers.UpdateAudio(Time.unscaledDeltaTime);
             Raylib.BeginDrawing();
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             // A minimised window has no pixels to draw; the game goes on ticking.

@@ -25,6 +25,8 @@ namespace Vantage.Desktop.Tests
         [InlineData("--level needs a level index from 0 to 29", "--level")]
         [InlineData("--frames needs a positive number", "--frames", "0")]
         [InlineData("--headless needs --frames N", "--headless")]
+        [InlineData("--record-audio needs a file name", "--headless", "--frames", "1", "--record-audio")]
+        [InlineData("--record-audio cannot be used with --tour or --bench", "--headless", "--bench", "--record-audio", "run.wav")]
         [InlineData("there is no scene 'nowhere'", "--headless", "--frames", "1", "--scene", "nowhere")]
         [InlineData("--screenshot needs a file name ending in .png ('shot.jpg' is not one)", "--screenshot", "shot.jpg")]
         public void BadCommandLinesGetTheUsageAndCodeTwo(string message, params string[] args)

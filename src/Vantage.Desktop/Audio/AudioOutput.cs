@@ -1,12 +1,16 @@
+using System;
+using System.IO;
 using Raylib_cs;
 using Vantage.Engine;
 
 namespace Vantage.Desktop.Audio
 {
     /// <summary>
-    /// Feeds the engine's mixer into a raylib audio stream from the main loop. Without a sound
-    /// device (or with --mute) nothing of raylib's audio is touched again and the engine's DSP
-    /// clock stands still, which the game takes as "audio disabled".
+    /// Feeds the engine's mixer into a raylib audio stream from the main loop, and into the
+    /// recording of --record-audio. Without a sound device (or with --mute) nothing of raylib's
+    /// audio is touched again; then a recording, if there is one, takes the mixer's blocks in
+    /// the device's place, one frame's worth of time at a time, and without one the engine's
+    /// DSP clock stands still, which the game takes as "audio disabled".
     /// </summary>
     public static class AudioOutput
     {
@@ -19,8 +23,12 @@ namespace Vantage.Desktop.Audio
         private static readonly float[] _buffer = new float[BufferFrames * AudioEngine.OutputChannels];
         private static AudioStream _stream;
         private static bool _running;
+        private static AudioRecorder? _recorder;
+        private static string? _recordPath;
 
         public static bool running => _running;
+
+        public static bool recording => _recorder is not null;
 
         public static bool Init(bool mute)
         {
@@ -34,7 +42,9 @@ namespace Vantage.Desktop.Audio
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                Debug.Log("Audio: no sound device, the game runs silent");
+                Debug.Log(_recorder is null
+                    ? "Audio: no sound device, the game runs silent"
+                    : "Audio: no sound device; the recording takes the sound in its place");
                 return false;
             }
             Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
@@ -51,18 +61,71 @@ namespace Vantage.Desktop.Audio
             return true;
         }
 
-        public static unsafe void Update()
+        /// <summary>
+        /// Opens the recording of --record-audio before anything is mixed, so that the file's
+        /// time is the audio clock's. With <paramref name="mute"/> it records the silence a
+        /// muted player hears. False, with the reason in <paramref name="error"/>, when the file
+        /// cannot be written.
+        /// </summary>
+        public static bool StartRecording(string path, bool mute, out string error)
         {
-            if (!_running) return;
-            for (int i = 0; i < MaxRefillsPerUpdate && Raylib.IsAudioStreamProcessed(_stream); i++)
+            error = "";
+            StopRecording();
+            try
             {
-                AudioEngine.Mix(_buffer);
-                fixed (float* samples = _buffer) Raylib.UpdateAudioStream(_stream, samples, BufferFrames);
+                _recorder = AudioRecorder.Create(path, BufferFrames);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = $"cannot write the recording '{path}': {e.Message}";
+                return false;
+            }
+            _recorder.silent = mute;
+            _recordPath = Path.GetFullPath(path);
+            Debug.Log($"Audio: recording the sound into {_recordPath}{(mute ? " (muted: silence)" : "")}");
+            return true;
+        }
+
+        /// <summary>
+        /// Once per rendered frame (or headless tick) of <paramref name="frameSeconds"/>: refills
+        /// the device's buffers as it asks, handing each block to the recording too; without a
+        /// device the recording takes as many blocks as the frame lasted.
+        /// </summary>
+        public static unsafe void Update(float frameSeconds)
+        {
+            if (_running)
+            {
+                for (int i = 0; i < MaxRefillsPerUpdate && Raylib.IsAudioStreamProcessed(_stream); i++)
+                {
+                    AudioEngine.Mix(_buffer);
+                    _recorder?.Write(_buffer);
+                    fixed (float* samples = _buffer) Raylib.UpdateAudioStream(_stream, samples, BufferFrames);
+                }
+                return;
+            }
+            _recorder?.Pump(frameSeconds);
+        }
+
+        /// <summary>Finishes the recording's file; the device, if any, plays on.</summary>
+        public static void StopRecording()
+        {
+            var r = _recorder;
+            if (r is null) return;
+            _recorder = null;
+            try
+            {
+                r.Dispose();
+                Debug.Log($"Audio: recorded {r.secondsWritten:0.000} s of sound into {_recordPath}");
+            }
+            catch (IOException e)
+            {
+                Debug.LogError($"Audio: the recording {_recordPath} could not be finished: {e.Message}");
             }
         }
 
         public static void Shutdown()
         {
+            StopRecording();
             if (!_running) return;
             _running = false;
             AudioEngine.deviceAvailable = false;

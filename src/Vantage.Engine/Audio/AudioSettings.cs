@@ -4,7 +4,7 @@ namespace Vantage.Engine
     {
         /// <summary>
         /// Seconds of sound handed to the output so far. It moves only when the output pulls
-        /// buffers, so without a sound device it stands still.
+        /// buffers (a sound device, or a recording in its place), so without either it stands still.
         /// </summary>
         public static double dspTime => AudioEngine.dspFrames / (double)AudioEngine.SampleRate;
 

@@ -247,6 +247,7 @@ namespace Vantage.Game.Core.Gameplay
         {
             if (_currentLevelScript == null) return false;
             _currentLevelScript.killCount++;
+            PlayMarks.Note(PlayMarks.Kill);
             OnUpdateKillCount();
             return _currentLevelScript.killCount >= RequiredKills;
         }

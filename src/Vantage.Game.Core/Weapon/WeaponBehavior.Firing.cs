@@ -63,18 +63,20 @@ namespace Vantage.Game.Core.Weapon
             if (Time.timeScale == 1f)
             {
                 PlayerAltAutoFireSources(nextFireTime);
+                Gameplay.PlayMarks.Note(Gameplay.PlayMarks.Shot, audioDisabled ? 0 : nextFireTime);
             }
             else
             {
                 if (firefx != null && fireSnd != null && firefx.isActiveAndEnabled)
                 {
-                    firefx.volume = fireVol;
+                    firefx.volume = fireVol * EffectsVolume;
                     firefx.PlayOneShot(fireSnd, 1f);
                 }
                 // Not litter: off a time scale of 1 the shot cannot be queued on the audio clock
                 // and sounds at once, and the log marks every such shot with this line, which
                 // the game's diagnostics expect.
                 Debug.Log("Yes");
+                Gameplay.PlayMarks.Note(Gameplay.PlayMarks.Shot);
             }
             lastFireTime = nextFireTime;
             nextFireTime += fireRate;
@@ -108,7 +110,7 @@ namespace Vantage.Game.Core.Weapon
             curAutofireAsource = !curAutofireAsource;
             if (source == null || fireSnd == null || !source.isActiveAndEnabled) return;
             source.clip = fireSnd;
-            source.volume = fireVol;
+            source.volume = fireVol * EffectsVolume;
             if (audioDisabled) source.Play();
             else source.PlayScheduled(playTime);
         }

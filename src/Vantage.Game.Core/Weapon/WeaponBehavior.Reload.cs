@@ -35,6 +35,7 @@ namespace Vantage.Game.Core.Weapon
 
             reloading = true;
             reloadStartTime = Time.time;
+            Gameplay.PlayMarks.Note(Gameplay.PlayMarks.Reload);
 
             if (!isShellByShell || bulletsReloaded > 0)
             {
@@ -98,7 +99,7 @@ namespace Vantage.Game.Core.Weapon
             if (clip != null && otherfx != null && otherfx.isActiveAndEnabled)
             {
                 otherfx.clip = clip;
-                otherfx.volume = 1f;
+                otherfx.volume = EffectsVolume;
                 otherfx.pitch = Rng.Range(0.95f, 1f) * Time.timeScale;
                 otherfx.Play();
             }

@@ -347,12 +347,12 @@ namespace Vantage.Game.Core.Weapon
             }
         }
 
-        /// <summary>Plays a clip once at full volume on the player of reload, ready and click sounds.</summary>
+        /// <summary>Plays a clip once at the effect volume on the player of reload, ready and click sounds.</summary>
         private void PlayOther(AudioClip? clip)
         {
             if (clip == null || otherfx == null || !otherfx.isActiveAndEnabled) return;
             otherfx.clip = clip;
-            otherfx.volume = 1f;
+            otherfx.volume = EffectsVolume;
             otherfx.Play();
         }
 

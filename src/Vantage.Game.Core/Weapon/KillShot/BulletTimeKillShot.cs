@@ -46,6 +46,7 @@ namespace Vantage.Game.Core.Weapon.KillShot
             }
 
             SoundManager.PlayFX(FX.Fire);
+            Gameplay.PlayMarks.Note(Gameplay.PlayMarks.KillShot);
             if (weaponBehaviour != null)
             {
                 var meshAnimation = weaponBehaviour.weaponMesh != null ? weaponBehaviour.weaponMesh.GetComponent<Animation>() : null;
