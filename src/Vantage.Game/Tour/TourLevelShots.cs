@@ -23,6 +23,7 @@ namespace Vantage.Game.Tour
             new TourLevelShot(7, TourMark.Person("Criminal"), 0.5f, "the criminal runs for the helicopter", CriminalRunning, 15f),
             new TourLevelShot(8, TourMark.Person("Enemy Sniper"), 1f, "his laser is on the player", After(2f), 15f),
             new TourLevelShot(9, TourMark.Person("Blue Cap"), 1f, "he walks the forecourt", After(3f), 25f),
+            new TourLevelShot(10, TourMark.Person("Thug North"), 0.75f, "the thugs plot beside their van", After(2f), 20f),
             new TourLevelShot(11, TourMark.Person("Guard Van"), 0.8f, "the guards stand at the deal", After(1.5f), 20f),
             new TourLevelShot(16, TourMark.FirstPerson("Prisoner"), 0.75f, "a prisoner runs from the van", PrisonerOut, 30f),
         };

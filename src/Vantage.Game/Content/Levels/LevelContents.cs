@@ -28,6 +28,7 @@ namespace Vantage.Game.Content.Levels
             [7] = () => new Level07Helipad(),
             [8] = () => new Level08Rooftops(),
             [9] = () => new Level09Stadium(),
+            [10] = () => new Level10BackAlley(),
             [11] = () => new Level11WarehouseYard(),
             [16] = () => new Level16Crossroads(),
         };

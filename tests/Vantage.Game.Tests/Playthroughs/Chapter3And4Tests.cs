@@ -1,0 +1,57 @@
+using SingleSceneTemplate;
+using Vantage.Game.Autoplay;
+using Xunit;
+using Hint = SingleSceneTemplate.Constants.LevelFailHintEnum;
+
+namespace Vantage.Game.Tests.Playthroughs
+{
+    /// <summary>
+    /// The levels of chapters 3 and 4 played by the bot through the real controls: each won with
+    /// the rifle it recommends and with the starter rifle, and lost in every way its cast allows
+    /// with the fail hint of that mistake.
+    /// </summary>
+    [Collection("Engine")]
+    public sealed class Chapter3And4Tests
+    {
+        public const int StarterRifle = 1;
+
+        public static TheoryData<int, int> Wins()
+        {
+            var data = new TheoryData<int, int>();
+            foreach (int level in new[] { 10 })
+            {
+                data.Add(level, StarterRifle);
+                if (EconomyManager._recommendedWeaponArr[level] != StarterRifle) data.Add(level, EconomyManager._recommendedWeaponArr[level]);
+            }
+            return data;
+        }
+
+        [Theory]
+        [MemberData(nameof(Wins))]
+        public void The_bot_completes_the_level_with_the_rifle(int level, int rifle)
+        {
+            using var run = new BotRun(level, rifle: rifle);
+            var result = run.Play(240f);
+            Assert.True(result.complete, run.Story(result));
+            Assert.Equal(rifle, run.manager.playerWeapons!.firstWeapon);
+            Assert.Equal(EconomyManager._killCountArr[level], run.manager._currentLevelScript!.killCount);
+            Assert.InRange(run.bot.shotsFired, EconomyManager._killCountArr[level], 60);
+        }
+
+        public static TheoryData<int, AutoplayPolicy, Hint> Losses => new()
+        {
+            { 10, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
+            { 10, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
+        };
+
+        [Theory]
+        [MemberData(nameof(Losses))]
+        public void The_bot_loses_the_level_with_the_hint_of_its_mistake(int level, AutoplayPolicy policy, Hint expected)
+        {
+            using var run = new BotRun(level, policy);
+            var result = run.Play(240f);
+            Assert.False(result.complete, run.Story(result));
+            Assert.Equal(Constants.LevelFailHintTexts((int)expected), result.hint);
+        }
+    }
+}
