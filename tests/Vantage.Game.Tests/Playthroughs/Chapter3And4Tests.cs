@@ -18,7 +18,7 @@ namespace Vantage.Game.Tests.Playthroughs
         public static TheoryData<int, int> Wins()
         {
             var data = new TheoryData<int, int>();
-            foreach (int level in new[] { 10, 17 })
+            foreach (int level in new[] { 10, 13, 17 })
             {
                 data.Add(level, StarterRifle);
                 if (EconomyManager._recommendedWeaponArr[level] != StarterRifle) data.Add(level, EconomyManager._recommendedWeaponArr[level]);
@@ -42,6 +42,9 @@ namespace Vantage.Game.Tests.Playthroughs
         {
             { 10, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
             { 10, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
+            { 13, AutoplayPolicy.ShootWrongMan, Hint.POLICE_KILL },
+            { 13, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
+            { 13, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
             { 17, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
             { 17, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
         };

@@ -30,6 +30,7 @@ namespace Vantage.Game.Content.Levels
             [9] = () => new Level09Stadium(),
             [10] = () => new Level10BackAlley(),
             [11] = () => new Level11WarehouseYard(),
+            [13] = () => new Level13BankStreet(),
             [16] = () => new Level16Crossroads(),
             [17] = () => new Level17ParkingDeck(),
         };
