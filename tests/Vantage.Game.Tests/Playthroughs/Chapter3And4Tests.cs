@@ -1,5 +1,6 @@
 using SingleSceneTemplate;
 using Vantage.Game.Autoplay;
+using Vantage.Game.Kit;
 using Xunit;
 using Hint = SingleSceneTemplate.Constants.LevelFailHintEnum;
 
@@ -18,7 +19,7 @@ namespace Vantage.Game.Tests.Playthroughs
         public static TheoryData<int, int> Wins()
         {
             var data = new TheoryData<int, int>();
-            foreach (int level in new[] { 10, 13, 17 })
+            foreach (int level in new[] { 10, 13, 15, 17 })
             {
                 data.Add(level, StarterRifle);
                 if (EconomyManager._recommendedWeaponArr[level] != StarterRifle) data.Add(level, EconomyManager._recommendedWeaponArr[level]);
@@ -45,6 +46,9 @@ namespace Vantage.Game.Tests.Playthroughs
             { 13, AutoplayPolicy.ShootWrongMan, Hint.POLICE_KILL },
             { 13, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
             { 13, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
+            { 15, AutoplayPolicy.BodyShot, Hint.HEADSHOT },
+            { 15, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
+            { 15, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
             { 17, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
             { 17, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
         };
@@ -57,6 +61,19 @@ namespace Vantage.Game.Tests.Playthroughs
             var result = run.Play(240f);
             Assert.False(result.complete, run.Story(result));
             Assert.Equal(Constants.LevelFailHintTexts((int)expected), result.hint);
+        }
+
+        [Theory]
+        [InlineData(AutoplayPolicy.BodyShot)]
+        [InlineData(AutoplayPolicy.AlertAndWait)]
+        public void A_bomber_shot_in_the_body_or_reaching_the_stalls_sets_his_bomb_off(AutoplayPolicy policy)
+        {
+            using var run = new BotRun(15, policy);
+            var result = run.Play(240f);
+            Assert.False(result.complete, run.Story(result));
+            var bombs = run.manager._currentLevelScript!.GetComponentsInChildren<ExplosiveObject>(includeInactive: true);
+            Assert.Equal(2, bombs.Length);
+            Assert.Contains(bombs, b => b.detonated);
         }
     }
 }

@@ -31,6 +31,7 @@ namespace Vantage.Game.Content.Levels
             [10] = () => new Level10BackAlley(),
             [11] = () => new Level11WarehouseYard(),
             [13] = () => new Level13BankStreet(),
+            [15] = () => new Level15MarketSquare(),
             [16] = () => new Level16Crossroads(),
             [17] = () => new Level17ParkingDeck(),
         };
