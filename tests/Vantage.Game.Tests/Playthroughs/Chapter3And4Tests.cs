@@ -1,5 +1,10 @@
+using System.Linq;
+using System.Numerics;
 using SingleSceneTemplate;
+using Vantage.Engine;
 using Vantage.Game.Autoplay;
+using Vantage.Game.Characters;
+using Vantage.Game.Content.Art.Vehicles;
 using Vantage.Game.Kit;
 using Xunit;
 using Hint = SingleSceneTemplate.Constants.LevelFailHintEnum;
@@ -19,7 +24,7 @@ namespace Vantage.Game.Tests.Playthroughs
         public static TheoryData<int, int> Wins()
         {
             var data = new TheoryData<int, int>();
-            foreach (int level in new[] { 10, 13, 15, 17 })
+            foreach (int level in new[] { 10, 12, 13, 15, 17 })
             {
                 data.Add(level, StarterRifle);
                 if (EconomyManager._recommendedWeaponArr[level] != StarterRifle) data.Add(level, EconomyManager._recommendedWeaponArr[level]);
@@ -43,6 +48,8 @@ namespace Vantage.Game.Tests.Playthroughs
         {
             { 10, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
             { 10, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
+            { 12, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_CAR_ESCAPED },
+            { 12, AutoplayPolicy.TyreThenWait, Hint.CRIMINAL_ESCAPED },
             { 13, AutoplayPolicy.ShootWrongMan, Hint.POLICE_KILL },
             { 13, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
             { 13, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
@@ -74,6 +81,41 @@ namespace Vantage.Game.Tests.Playthroughs
             var bombs = run.manager._currentLevelScript!.GetComponentsInChildren<ExplosiveObject>(includeInactive: true);
             Assert.Equal(2, bombs.Length);
             Assert.Contains(bombs, b => b.detonated);
+        }
+
+        [Fact]
+        public void The_gangster_opens_his_door_five_seconds_after_the_tyre_burst_and_then_runs()
+        {
+            using var run = new BotRun(12, AutoplayPolicy.TyreThenWait);
+            RunUntil(run, () => run.manager._currentLevelScript != null, 1f);
+            var level = run.manager._currentLevelScript!;
+            var tyres = level.GetComponentsInChildren<BurstTire>();
+            var gangster = level.transform.FindDeep("Gangster")!.gameObject;
+            var door = tyres[0].carDoorAnim!;
+            float burstAt = RunUntil(run, () => tyres.Any(t => t.isBurst), 60f);
+            Assert.DoesNotContain(gangster, level._characters);
+            Assert.False(door.IsPlaying(VehicleClips.DoorOpenClip));
+
+            float openAt = RunUntil(run, () => door.IsPlaying(VehicleClips.DoorOpenClip), 10f);
+            Assert.InRange(openAt - burstAt, BurstTire.EscapeDelay - 0.05f, BurstTire.EscapeDelay + 0.05f);
+            Assert.Contains(gangster, level._characters);
+            var outAt = gangster.transform.position;
+            RunUntil(run, () => Vector3.Distance(gangster.transform.position, outAt) > 2f, 4f);
+            Assert.False(gangster.GetComponent<CharacterBehaviour>()!.isOnVehicle);
+        }
+
+        /// <summary>Plays until <paramref name="done"/> holds and returns the game time then; fails after <paramref name="seconds"/>.</summary>
+        private static float RunUntil(BotRun run, System.Func<bool> done, float seconds)
+        {
+            int frames = (int)(seconds / run.host.Step);
+            for (int i = 0; i < frames; i++)
+            {
+                if (done()) return Time.time;
+                run.bot.BeforeTick();
+                run.host.Tick();
+            }
+            Assert.Fail($"not within {seconds} s");
+            return 0f;
         }
     }
 }

@@ -30,6 +30,7 @@ namespace Vantage.Game.Content.Levels
             [9] = () => new Level09Stadium(),
             [10] = () => new Level10BackAlley(),
             [11] = () => new Level11WarehouseYard(),
+            [12] = () => new Level12Avenue(),
             [13] = () => new Level13BankStreet(),
             [15] = () => new Level15MarketSquare(),
             [16] = () => new Level16Crossroads(),
