@@ -27,6 +27,7 @@ namespace Vantage.Game.Tour
             new TourLevelShot(11, TourMark.Person("Guard Van"), 0.8f, "the guards stand at the deal", After(1.5f), 20f),
             new TourLevelShot(12, TourMark.Thing("Gangster Car", new Vector3(0f, 0.7f, 0f)), 0.8f, "the gangster's car drives by", After(14f), 25f),
             new TourLevelShot(13, TourMark.Person("Robber East"), 0.6f, "the robbers run from the bank, the police after them", After(4f), 20f),
+            new TourLevelShot(14, TourMark.Person("Rooftop Gunman 2"), 0.75f, "the gunmen hold the roof behind their crates", After(1.5f), 20f),
             new TourLevelShot(15, TourMark.Person("Bomber West"), 1f, "a bomber runs for the stalls", After(10f), 25f),
             new TourLevelShot(16, TourMark.FirstPerson("Prisoner"), 0.75f, "a prisoner runs from the van", PrisonerOut, 30f),
             new TourLevelShot(17, TourMark.Person("Thug Hut"), 0.7f, "the thugs huddle on the deck", After(2f), 20f),

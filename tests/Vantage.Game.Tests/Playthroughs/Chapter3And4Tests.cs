@@ -5,6 +5,7 @@ using Vantage.Engine;
 using Vantage.Game.Autoplay;
 using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.Vehicles;
+using Vantage.Game.Content.Levels;
 using Vantage.Game.Kit;
 using Xunit;
 using Hint = SingleSceneTemplate.Constants.LevelFailHintEnum;
@@ -24,7 +25,7 @@ namespace Vantage.Game.Tests.Playthroughs
         public static TheoryData<int, int> Wins()
         {
             var data = new TheoryData<int, int>();
-            foreach (int level in new[] { 10, 12, 13, 15, 17 })
+            foreach (int level in new[] { 10, 12, 13, 14, 15, 17 })
             {
                 data.Add(level, StarterRifle);
                 if (EconomyManager._recommendedWeaponArr[level] != StarterRifle) data.Add(level, EconomyManager._recommendedWeaponArr[level]);
@@ -53,6 +54,7 @@ namespace Vantage.Game.Tests.Playthroughs
             { 13, AutoplayPolicy.ShootWrongMan, Hint.POLICE_KILL },
             { 13, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
             { 13, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
+            { 14, AutoplayPolicy.AlertAndWait, Hint.PLAYER_DEATH },
             { 15, AutoplayPolicy.BodyShot, Hint.HEADSHOT },
             { 15, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
             { 15, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
@@ -102,6 +104,35 @@ namespace Vantage.Game.Tests.Playthroughs
             var outAt = gangster.transform.position;
             RunUntil(run, () => Vector3.Distance(gangster.transform.position, outAt) > 2f, 4f);
             Assert.False(gangster.GetComponent<CharacterBehaviour>()!.isOnVehicle);
+        }
+
+        public static TheoryData<int, AutoplayPolicy> Verdicts => new()
+        {
+            { 14, AutoplayPolicy.Win },
+        };
+
+        [Theory]
+        [MemberData(nameof(Verdicts))]
+        public void Once_the_outcome_is_decided_nothing_hurts_the_player(int level, AutoplayPolicy policy)
+        {
+            using var run = new BotRun(level, policy);
+            RunUntil(run, () => run.manager._currentLevelScript != null, 1f);
+            var guard = run.manager._currentLevelScript!.GetComponent<StandDownOnOutcome>()!;
+            var player = run.manager.fpsPlayerScript!;
+            var revive = run.manager._gamePlayUIManager!.reviveObject!;
+            RunUntil(run, () => guard.decided, 200f);
+            float health = player.hitPoints;
+            bool dead = player.isDead;
+            int frames = (int)(12f / run.host.Step);
+            for (int i = 0; i < frames; i++)
+            {
+                run.bot.BeforeTick();
+                run.host.Tick();
+                Assert.Equal(health, player.hitPoints);
+                Assert.Equal(dead, player.isDead);
+                Assert.False(revive.activeSelf, "the revive offer came after the verdict");
+            }
+            Assert.True(run.bot.finished);
         }
 
         /// <summary>Plays until <paramref name="done"/> holds and returns the game time then; fails after <paramref name="seconds"/>.</summary>

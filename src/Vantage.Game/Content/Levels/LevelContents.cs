@@ -32,6 +32,7 @@ namespace Vantage.Game.Content.Levels
             [11] = () => new Level11WarehouseYard(),
             [12] = () => new Level12Avenue(),
             [13] = () => new Level13BankStreet(),
+            [14] = () => new Level14OppositeRoof(),
             [15] = () => new Level15MarketSquare(),
             [16] = () => new Level16Crossroads(),
             [17] = () => new Level17ParkingDeck(),
