@@ -31,6 +31,7 @@ namespace Vantage.Game.Tour
             new TourLevelShot(15, TourMark.Person("Bomber West"), 1f, "a bomber runs for the stalls", After(10f), 25f),
             new TourLevelShot(16, TourMark.FirstPerson("Prisoner"), 0.75f, "a prisoner runs from the van", PrisonerOut, 30f),
             new TourLevelShot(17, TourMark.Person("Thug Hut"), 0.7f, "the thugs huddle on the deck", After(2f), 20f),
+            new TourLevelShot(18, TourMark.Person("Sharpshooter"), 0.9f, "the sharpshooter's laser is on the player", After(2f), 15f),
         };
 
         /// <summary>Once so many seconds of play have gone by.</summary>

@@ -25,7 +25,7 @@ namespace Vantage.Game.Tests.Playthroughs
         public static TheoryData<int, int> Wins()
         {
             var data = new TheoryData<int, int>();
-            foreach (int level in new[] { 10, 12, 13, 14, 15, 17 })
+            foreach (int level in new[] { 10, 12, 13, 14, 15, 17, 18 })
             {
                 data.Add(level, StarterRifle);
                 if (EconomyManager._recommendedWeaponArr[level] != StarterRifle) data.Add(level, EconomyManager._recommendedWeaponArr[level]);
@@ -58,6 +58,8 @@ namespace Vantage.Game.Tests.Playthroughs
             { 15, AutoplayPolicy.BodyShot, Hint.HEADSHOT },
             { 15, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
             { 15, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
+            { 18, AutoplayPolicy.AlertAndWait, Hint.PLAYER_DEATH },
+            { 18, AutoplayPolicy.GunmenThenWait, Hint.SNIPER_DEATH },
             { 17, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
             { 17, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
         };
@@ -109,6 +111,8 @@ namespace Vantage.Game.Tests.Playthroughs
         public static TheoryData<int, AutoplayPolicy> Verdicts => new()
         {
             { 14, AutoplayPolicy.Win },
+            { 18, AutoplayPolicy.Win },
+            { 18, AutoplayPolicy.AlertAndWait },
         };
 
         [Theory]

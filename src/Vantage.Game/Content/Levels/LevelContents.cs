@@ -36,6 +36,7 @@ namespace Vantage.Game.Content.Levels
             [15] = () => new Level15MarketSquare(),
             [16] = () => new Level16Crossroads(),
             [17] = () => new Level17ParkingDeck(),
+            [18] = () => new Level18OfficeTowers(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
