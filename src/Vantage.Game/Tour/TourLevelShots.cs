@@ -32,6 +32,7 @@ namespace Vantage.Game.Tour
             new TourLevelShot(16, TourMark.FirstPerson("Prisoner"), 0.75f, "a prisoner runs from the van", PrisonerOut, 30f),
             new TourLevelShot(17, TourMark.Person("Thug Hut"), 0.7f, "the thugs huddle on the deck", After(2f), 20f),
             new TourLevelShot(18, TourMark.Person("Sharpshooter"), 0.9f, "the sharpshooter's laser is on the player", After(2f), 15f),
+            new TourLevelShot(19, TourMark.FirstPerson("Prisoner"), 0.75f, "a prisoner runs along the bridge past the escorts", PrisonerOut, 30f),
         };
 
         /// <summary>Once so many seconds of play have gone by.</summary>

@@ -7,6 +7,7 @@ using Vantage.Game.Characters;
 using Vantage.Game.Content.Art.Vehicles;
 using Vantage.Game.Content.Levels;
 using Vantage.Game.Kit;
+using Vantage.Game.State;
 using Xunit;
 using Hint = SingleSceneTemplate.Constants.LevelFailHintEnum;
 
@@ -25,7 +26,7 @@ namespace Vantage.Game.Tests.Playthroughs
         public static TheoryData<int, int> Wins()
         {
             var data = new TheoryData<int, int>();
-            foreach (int level in new[] { 10, 12, 13, 14, 15, 17, 18 })
+            foreach (int level in new[] { 10, 12, 13, 14, 15, 17, 18, 19 })
             {
                 data.Add(level, StarterRifle);
                 if (EconomyManager._recommendedWeaponArr[level] != StarterRifle) data.Add(level, EconomyManager._recommendedWeaponArr[level]);
@@ -60,6 +61,8 @@ namespace Vantage.Game.Tests.Playthroughs
             { 15, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
             { 18, AutoplayPolicy.AlertAndWait, Hint.PLAYER_DEATH },
             { 18, AutoplayPolicy.GunmenThenWait, Hint.SNIPER_DEATH },
+            { 19, AutoplayPolicy.GunmenThenWait, Hint.CRIMINAL_ESCAPED },
+            { 19, AutoplayPolicy.AlertAndWait, Hint.PLAYER_DEATH },
             { 17, AutoplayPolicy.ShootInnocent, Hint.INNOCENTKILL },
             { 17, AutoplayPolicy.AlertAndWait, Hint.CRIMINAL_ESCAPED },
         };
@@ -113,6 +116,9 @@ namespace Vantage.Game.Tests.Playthroughs
             { 14, AutoplayPolicy.Win },
             { 18, AutoplayPolicy.Win },
             { 18, AutoplayPolicy.AlertAndWait },
+            { 19, AutoplayPolicy.Win },
+            { 19, AutoplayPolicy.GunmenThenWait },
+            { 19, AutoplayPolicy.AlertAndWait },
         };
 
         [Theory]
@@ -138,6 +144,81 @@ namespace Vantage.Game.Tests.Playthroughs
             }
             Assert.True(run.bot.finished);
         }
+
+        [Fact]
+        public void An_escape_under_fire_ends_the_level_and_the_escorts_shoot_no_more()
+        {
+            using var run = new BotRun(19, AutoplayPolicy.AlertAndWait);
+            RunUntil(run, () => run.manager._currentLevelScript != null, 1f);
+            var level = run.manager._currentLevelScript!;
+            var escorts = level.GetComponentsInChildren<AI>();
+            var player = run.manager.fpsPlayerScript!;
+            RunUntil(run, () => escorts.All(e => e.pursueTarget) && level._characters.Any(IsPrisoner), 30f);
+            var prisoner = level._characters.First(IsPrisoner).GetComponent<CharacterBehaviour>()!;
+            prisoner.characterEscaped();
+            float health = player.hitPoints;
+            int shots = escorts.Sum(e => e.shotsFired);
+            var result = run.Play(12f);
+            Assert.Equal(Constants.LevelFailHintTexts((int)Hint.CRIMINAL_ESCAPED), result.hint);
+            Assert.Equal(health, player.hitPoints);
+            Assert.Equal(shots, escorts.Sum(e => e.shotsFired));
+        }
+
+        [Fact]
+        public void A_prisoner_comes_out_every_four_seconds_from_the_start_of_play_taking_the_ways_out_in_turn()
+        {
+            using var run = new BotRun(19, AutoplayPolicy.GunmenThenWait);
+            RunUntil(run, () => run.manager._objectiveScript != null && !run.manager._objectiveScript.gameObject.activeSelf, 5f);
+            float start = Time.time;
+            var level = run.manager._currentLevelScript!;
+            var seen = new System.Collections.Generic.List<(string name, float at)>();
+            RunUntil(run, () =>
+            {
+                foreach (var go in level._characters)
+                    if (IsPrisoner(go) && !seen.Any(s => s.name == go.name)) seen.Add((go.name, Time.time - start));
+                return seen.Count == 6;
+            }, 30f);
+            // Each wait ends on the first frame at or after its four seconds.
+            float frame = run.host.Step + 1e-3f;
+            for (int i = 0; i < seen.Count; i++)
+                Assert.InRange(seen[i].at - (i > 0 ? seen[i - 1].at : 0f), 4f - 1e-3f, 4f + frame);
+            string[] ways = { "Prisoner West", "Prisoner East", "Prisoner Near" };
+            for (int i = 0; i < seen.Count; i++)
+                Assert.StartsWith(ways[i % 3] + " ", seen[i].name);
+        }
+
+        [Fact]
+        public void Ten_minutes_of_prison_break_leave_no_more_in_the_scene_than_one_minute()
+        {
+            using var run = new BotRun(19, AutoplayPolicy.AlertAndWait);
+            RunUntil(run, () => run.manager._objectiveScript != null && !run.manager._objectiveScript.gameObject.activeSelf, 5f);
+            // Nothing ends this break: the level counts as decided, so escapes fail nothing and the escorts stand down.
+            run.manager.isLevelEnd = true;
+            var level = run.manager._currentLevelScript!;
+            float start = Time.time;
+            int killed = 0, atOneMinute = -1, mostPrisoners = 0;
+            RunUntil(run, () =>
+            {
+                float t = Time.time - start;
+                var prisoners = level._characters.Where(IsPrisoner).ToList();
+                mostPrisoners = System.Math.Max(mostPrisoners, prisoners.Count);
+                // Now and then one falls, so that bodies are part of it too (short of the seven that would win).
+                if (killed < 6 && t > 45f * (killed + 1) && prisoners.Count > 0)
+                {
+                    prisoners[0].GetComponent<VornCharacterDamage>()!.ApplyDamage(200f, Vector3.UnitZ, Vector3.Zero, null, true, false);
+                    killed++;
+                }
+                if (atOneMinute < 0 && t >= 60f) atOneMinute = EngineObject.FindObjectsOfType<Transform>().Length;
+                return t >= 600f;
+            }, 620f);
+            int atTen = EngineObject.FindObjectsOfType<Transform>().Length;
+            Assert.False(SessionManager.LEVEL_END);
+            Assert.Equal(6, killed);
+            Assert.InRange(mostPrisoners, 5, 12);
+            Assert.InRange(atTen, atOneMinute - 80, atOneMinute + 80);
+        }
+
+        private static bool IsPrisoner(Engine.GameObject go) => go != null && go.name.StartsWith("Prisoner", System.StringComparison.Ordinal);
 
         /// <summary>Plays until <paramref name="done"/> holds and returns the game time then; fails after <paramref name="seconds"/>.</summary>
         private static float RunUntil(BotRun run, System.Func<bool> done, float seconds)

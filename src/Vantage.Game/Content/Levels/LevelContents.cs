@@ -37,6 +37,7 @@ namespace Vantage.Game.Content.Levels
             [16] = () => new Level16Crossroads(),
             [17] = () => new Level17ParkingDeck(),
             [18] = () => new Level18OfficeTowers(),
+            [19] = () => new Level19HighwayBridge(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
