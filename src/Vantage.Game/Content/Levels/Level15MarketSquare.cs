@@ -20,7 +20,7 @@ namespace Vantage.Game.Content.Levels
         private const float W = CityStreets.KerbHeight;
 
         public const float StallsZ = 100f;
-        public const float BomberSpeed = 3f;
+        public const float BomberSpeed = 2.6f;
 
         public override SmoothMouseLook.Constraint lookLimits => new(-60f, 60f, -15f, 40f);
 
@@ -50,8 +50,8 @@ namespace Vantage.Game.Content.Levels
             kit.SpawnPedestrian("Crossing 1", kit.Civilian(), kit.AddPath("Square Walk", P(-40f, 30f), P(40f, 30f), P(40f, 34f), P(-40f, 34f)), timeBeforeWalk: 1);
             kit.SpawnPedestrian("Crossing 2", kit.Civilian(), kit.AddPath("Fountain Walk", P(-12f, 55f), P(12f, 55f), P(12f, 72f), P(-12f, 72f)), walkSpeed: 1.2f);
 
-            var west = kit.AddPath("Bomber West Run", P(-78f, 40f), P(-55f, 46f), P(-30f, 70f), P(-12f, StallsZ - 6f), P(-9f, StallsZ - 1.5f));
-            var east = kit.AddPath("Bomber East Run", P(80f, 58f), P(58f, 60f), P(30f, 80f), P(11f, StallsZ - 6f), P(8f, StallsZ - 1.5f));
+            var west = kit.AddPath("Bomber West Run", P(-64f, 44f), P(-52f, 48f), P(-30f, 70f), P(-12f, StallsZ - 6f), P(-9f, StallsZ - 1.5f));
+            var east = kit.AddPath("Bomber East Run", P(66f, 58f), P(56f, 61f), P(30f, 80f), P(11f, StallsZ - 6f), P(8f, StallsZ - 1.5f));
             // The vest shows front and back: no backpack over it.
             var look = PersonLooks.Bomber() with { item = CarriedItem.None };
             Bomber(kit, "Bomber West", look, west, BomberSpeed);
