@@ -20,6 +20,8 @@ namespace Vantage.Desktop
   --frames N           quit after N frames
   --screenshot FILE    save the last frame as a PNG picture in FILE (a name ending in .png) and quit (after --frames N, default 30)
   --bench              measure the frame cost of the starting scene, print it and quit
+  --rifle N            play the level with rifle N (1..4, the store's order) or with the one it
+                       recommends (--rifle recommended), for this run only; needs --level N
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
@@ -38,6 +40,12 @@ namespace Vantage.Desktop
         public int? Level { get; private set; }
 
         public bool DebugKeys { get; private set; }
+
+        /// <summary>The rifle to play with, 1-based; 0 for the level's recommended one; null for the equipped one.</summary>
+        public int? Rifle { get; private set; }
+
+        /// <summary>The number of rifles in the store.</summary>
+        public const int RifleCount = 4;
         public string? Scene { get; private set; }
         public int? Frames { get; private set; }
         public string? Screenshot { get; private set; }
@@ -81,6 +89,14 @@ namespace Vantage.Desktop
                         if (!TryInt(Value(), 0, LevelCount - 1, out int level)) { error = $"--level needs a level index from 0 to {LevelCount - 1}"; return null; }
                         o.Level = level;
                         break;
+                    case "--rifle":
+                        {
+                            string? r = Value();
+                            if (r == "recommended") o.Rifle = 0;
+                            else if (TryInt(r, 1, RifleCount, out int rifle)) o.Rifle = rifle;
+                            else { error = $"--rifle needs a rifle number from 1 to {RifleCount}, or 'recommended'"; return null; }
+                            break;
+                        }
                     case "--scene":
                         o.Scene = Value();
                         if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
@@ -136,6 +152,7 @@ namespace Vantage.Desktop
                 // The tour runs faster than the clock, where sound would only stutter.
                 o.Mute = true;
             }
+            if (o.Rifle.HasValue && !o.Level.HasValue) { error = "--rifle needs --level N, the level to play with it"; return null; }
             if (o.Level.HasValue && o.Scene is not null) { error = "--level and --scene cannot be used together"; return null; }
             if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
             if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }

@@ -107,6 +107,12 @@ namespace Vantage.Desktop
             if (o.Level.HasValue)
             {
                 SessionManager.currentLevelNumber = o.Level.Value;
+                // For this run only: the stored equipped rifle is left as it is.
+                if (o.Rifle.HasValue)
+                {
+                    SessionManager.currentSelectedGunIndex = o.Rifle.Value > 0 ? o.Rifle.Value : SingleSceneTemplate.EconomyManager._recommendedWeaponArr[o.Level.Value];
+                    Debug.Log($"Vantage plays level {o.Level.Value} with rifle {SessionManager.currentSelectedGunIndex} for this run");
+                }
                 return LevelScene;
             }
             string name = o.Scene ?? FirstScene;

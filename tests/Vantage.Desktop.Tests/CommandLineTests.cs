@@ -23,6 +23,8 @@ namespace Vantage.Desktop.Tests
         [InlineData("unknown option '--fly'", "--fly")]
         [InlineData("--level needs a level index from 0 to 29", "--level", "30")]
         [InlineData("--level needs a level index from 0 to 29", "--level")]
+        [InlineData("--rifle needs a rifle number from 1 to 4", "--level", "1", "--rifle", "5")]
+        [InlineData("--rifle needs --level N", "--headless", "--autoplay", "--rifle", "2")]
         [InlineData("--frames needs a positive number", "--frames", "0")]
         [InlineData("--headless needs --frames N", "--headless")]
         [InlineData("--record-audio needs a file name", "--headless", "--frames", "1", "--record-audio")]
@@ -61,6 +63,17 @@ namespace Vantage.Desktop.Tests
             var r = ProgramRunner.Run(new[] { "--headless", "--autoplay", "--level", level, "--data-dir", data }, NoDisplay);
             Assert.True(r.ExitCode == exitCode, $"exit code {r.ExitCode}:\n{r.Output}");
             Assert.Contains(line, r.Output.Split('\n', System.StringSplitOptions.TrimEntries));
+        }
+
+        [Fact]
+        public void HeadlessAutoplayPlaysWithTheRifleAskedFor()
+        {
+            using var tmp = new TempFolder();
+            string data = tmp.File("data");
+            var r = ProgramRunner.Run(new[] { "--headless", "--autoplay", "--level", "18", "--rifle", "recommended", "--data-dir", data }, NoDisplay);
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+            Assert.Contains("level 18: complete", r.Output.Split('\n', System.StringSplitOptions.TrimEntries));
+            Assert.Contains("plays level 18 with rifle 3 for this run", File.ReadAllText(Path.Combine(data, "vantage.log")));
         }
     }
 }

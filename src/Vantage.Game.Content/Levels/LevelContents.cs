@@ -23,8 +23,16 @@ namespace Vantage.Game.Content.Levels
             [7] = () => new Level07Helipad(),
             [8] = () => new Level08Rooftops(),
             [9] = () => new Level09Stadium(),
+            [10] = () => new Level10BackAlley(),
             [11] = () => new Level11WarehouseYard(),
+            [12] = () => new Level12Avenue(),
+            [13] = () => new Level13BankStreet(),
+            [14] = () => new Level14OppositeRoof(),
+            [15] = () => new Level15MarketSquare(),
             [16] = () => new Level16Crossroads(),
+            [17] = () => new Level17ParkingDeck(),
+            [18] = () => new Level18OfficeTowers(),
+            [19] = () => new Level19HighwayBridge(),
         };
 
         /// <summary>The levels that have their own content here.</summary>

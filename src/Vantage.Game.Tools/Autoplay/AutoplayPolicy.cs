@@ -17,5 +17,11 @@ namespace Vantage.Game.Tools.Autoplay
 
         /// <summary>Shoots a man the objective spares who is no bystander: the giver of a hand-over, a police officer.</summary>
         ShootWrongMan,
+
+        /// <summary>Bursts a getaway car's tyre, then lays the rifle down: whoever gets out is let go.</summary>
+        TyreThenWait,
+
+        /// <summary>Shoots only the gunmen who shoot back, then lays the rifle down: the rest of the level runs its course.</summary>
+        GunmenThenWait,
     }
 }

@@ -64,12 +64,13 @@ namespace Vantage.Game.Tools.Autoplay
         /// <summary>Whether the policy shoots at this.</summary>
         public bool IsTarget(BotTarget t)
         {
-            if (t.tyre != null) return policy is AutoplayPolicy.Win or AutoplayPolicy.BodyShot && !_personToShoot;
+            if (t.tyre != null) return (policy is AutoplayPolicy.Win or AutoplayPolicy.BodyShot && !_personToShoot) || policy == AutoplayPolicy.TyreThenWait;
             return policy switch
             {
                 AutoplayPolicy.ShootInnocent => t.type is CharacterTypeEnum.CIVILIANMALE or CharacterTypeEnum.CIVILIANFEMALE,
                 AutoplayPolicy.ShootWrongMan => t.type == CharacterTypeEnum.POLICE || (t.type == CharacterTypeEnum.ENEMY && WrongMan(t)),
-                AutoplayPolicy.AlertAndWait => false,
+                AutoplayPolicy.AlertAndWait or AutoplayPolicy.TyreThenWait => false,
+                AutoplayPolicy.GunmenThenWait => t.combat != null,
                 _ => t.type == CharacterTypeEnum.ENEMY && !WrongMan(t) && !Seated(t),
             };
         }

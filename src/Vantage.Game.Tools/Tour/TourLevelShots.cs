@@ -23,8 +23,16 @@ namespace Vantage.Game.Tools.Tour
             new TourLevelShot(7, TourMark.Person("Criminal"), 0.5f, "the criminal runs for the helicopter", CriminalRunning, 15f),
             new TourLevelShot(8, TourMark.Person("Enemy Sniper"), 1f, "his laser is on the player", After(2f), 15f),
             new TourLevelShot(9, TourMark.Person("Blue Cap"), 1f, "he walks the forecourt", After(3f), 25f),
+            new TourLevelShot(10, TourMark.Person("Thug North"), 0.75f, "the thugs plot beside their van", After(2f), 20f),
             new TourLevelShot(11, TourMark.Person("Guard Van"), 0.8f, "the guards stand at the deal", After(1.5f), 20f),
+            new TourLevelShot(12, TourMark.Thing("Gangster Car", new Vector3(0f, 0.7f, 0f)), 0.8f, "the gangster's car drives by", After(14f), 25f),
+            new TourLevelShot(13, TourMark.Person("Robber East"), 0.6f, "the robbers run from the bank, the police after them", After(4f), 20f),
+            new TourLevelShot(14, TourMark.Person("Rooftop Gunman 2"), 0.75f, "the gunmen hold the roof behind their crates", After(1.5f), 20f),
+            new TourLevelShot(15, TourMark.Person("Bomber West"), 1f, "a bomber runs for the stalls", After(10f), 25f),
             new TourLevelShot(16, TourMark.FirstPerson("Prisoner"), 0.75f, "a prisoner runs from the van", PrisonerOut, 30f),
+            new TourLevelShot(17, TourMark.Person("Thug Hut"), 0.7f, "the thugs huddle on the deck", After(2f), 20f),
+            new TourLevelShot(18, TourMark.Person("Sharpshooter"), 0.9f, "the sharpshooter's laser is on the player", After(2f), 15f),
+            new TourLevelShot(19, TourMark.FirstPerson("Prisoner"), 0.75f, "a prisoner runs along the bridge past the escorts", PrisonerOut, 30f),
         };
 
         /// <summary>Once so many seconds of play have gone by.</summary>

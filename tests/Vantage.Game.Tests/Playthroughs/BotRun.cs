@@ -18,12 +18,13 @@ namespace Vantage.Game.Tests.Playthroughs
         public readonly TestHost host;
         public readonly AutoplayBot bot;
 
-        public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1)
+        public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1, int? rifle = null)
         {
             host = new TestHost(seed: seed);
             GameScenes.RegisterAll();
             if (!captureCursor) DesktopControls.captureCursor = false;
             SessionManager.currentLevelNumber = level;
+            if (rifle.HasValue) SessionManager.currentSelectedGunIndex = rifle.Value;
             host.LoadScene(GamePlaySceneBuilder.Name);
             bot = new AutoplayBot(level, policy);
         }
