@@ -91,6 +91,8 @@ namespace Vantage.Desktop
             if (o.Level.HasValue)
             {
                 SessionManager.currentLevelNumber = o.Level.Value;
+                // The bot goes in with the rifle the level recommends, as the level selection advises a player.
+                if (o.Autoplay) SessionManager.currentSelectedGunIndex = SingleSceneTemplate.EconomyManager._recommendedWeaponArr[o.Level.Value];
                 return LevelScene;
             }
             string name = o.Scene ?? FirstScene;

@@ -30,6 +30,7 @@ namespace Vantage.Game.Content.Levels
             [9] = () => new Level09Stadium(),
             [11] = () => new Level11WarehouseYard(),
             [16] = () => new Level16Crossroads(),
+            [20] = () => new Level20EmbassyCourtyard(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
