@@ -31,6 +31,7 @@ namespace Vantage.Game.Content.Levels
             [11] = () => new Level11WarehouseYard(),
             [16] = () => new Level16Crossroads(),
             [20] = () => new Level20EmbassyCourtyard(),
+            [21] = () => new Level21PoliceStation(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
