@@ -32,6 +32,7 @@ namespace Vantage.Game.Content.Levels
             [16] = () => new Level16Crossroads(),
             [20] = () => new Level20EmbassyCourtyard(),
             [21] = () => new Level21PoliceStation(),
+            [22] = () => new Level22Harbour(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
