@@ -33,6 +33,7 @@ namespace Vantage.Game.Content.Levels
             [20] = () => new Level20EmbassyCourtyard(),
             [21] = () => new Level21PoliceStation(),
             [22] = () => new Level22Harbour(),
+            [23] = () => new Level23CityBlocks(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
