@@ -36,5 +36,23 @@ namespace Vantage.Game.Content.Levels
             b.Block(new Vector3(0.9f, height - 1.3f, 0f), new Vector3(1.7f, 1.1f, 0.03f), flag, flag, BoxFaces.All);
             return set.Emit("Flagpole", foot, 0f, b);
         }
+
+        /// <summary>A gantry crane: four legs, a cross beam and its jib reaching out forward.</summary>
+        public static void Crane(CitySet city, Vector3 foot)
+        {
+            var b = new CityMeshBuilder();
+            var steel = new Color(0.78f, 0.55f, 0.12f);
+            foreach (float x in new[] { -5f, 5f })
+                foreach (float z in new[] { -4f, 4f })
+                    b.Block(new Vector3(x, 0f, z), new Vector3(0.7f, 22f, 0.7f), steel);
+            b.Block(new Vector3(0f, 22f, 0f), new Vector3(11f, 2.2f, 9f), steel);
+            b.Block(new Vector3(0f, 24.2f, 10f), new Vector3(2f, 1.4f, 44f), steel);
+            b.Block(new Vector3(0f, 24.2f, -3f), new Vector3(4f, 3f, 4f), new Color(0.85f, 0.85f, 0.82f));
+            var go = city.Emit("Crane", foot, 0f, b);
+            foreach (float x in new[] { -5f, 5f })
+                foreach (float z in new[] { -4f, 4f })
+                    city.FootCollider(go, new Vector3(x, 0f, z), new Vector3(0.7f, 22f, 0.7f), SurfaceTags.Metal);
+            city.FootCollider(go, new Vector3(0f, 22f, 0f), new Vector3(11f, 2.2f, 9f), SurfaceTags.Metal);
+        }
     }
 }

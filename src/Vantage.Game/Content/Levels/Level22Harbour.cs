@@ -73,8 +73,8 @@ namespace Vantage.Game.Content.Levels
             Level11YardSet.Container(city, new Vector3(45f, 0f, 96f), 90f, paints[3]);
             foreach (var p in new[] { new Vector3(-4f, 0f, 44f), new Vector3(18f, 0f, 78f), new Vector3(-26f, 0f, 86f), new Vector3(40f, 0f, 50f) })
                 city.StreetLamp(p, 200f);
-            Crane(city, new Vector3(32f, 0f, 100f));
-            Crane(city, new Vector3(-2f, 0f, 112f));
+            FinalChaptersSet.Crane(city, new Vector3(32f, 0f, 100f));
+            FinalChaptersSet.Crane(city, new Vector3(-2f, 0f, 112f));
 
             // The far warehouse at the water's edge, where the sniper lies.
             Level11YardSet.Warehouse(city, new Vector3(-30f, 0f, 142f), 180f, 40f, 16f, 13f, 3);
@@ -88,24 +88,6 @@ namespace Vantage.Game.Content.Levels
             city.FootCollider(shipGo, new Vector3(0f, -1f, 0f), new Vector3(16f, 8f, 90f), SurfaceTags.Metal);
             city.Row(new Vector3(-200f, 0f, 330f), new Vector3(200f, 0f, 330f), 180f, 24f, 14f, 40f, CityBlocks.Mix.Any);
             city.GlassTower(new Vector3(-60f, 0f, 380f), 180f, 28f, 26f, 90f);
-        }
-
-        /// <summary>A quay crane: four legs, a cross beam and its jib out over the water.</summary>
-        private static void Crane(CitySet city, Vector3 foot)
-        {
-            var b = new CityMeshBuilder();
-            var steel = new Color(0.78f, 0.55f, 0.12f);
-            foreach (float x in new[] { -5f, 5f })
-                foreach (float z in new[] { -4f, 4f })
-                    b.Block(new Vector3(x, 0f, z), new Vector3(0.7f, 22f, 0.7f), steel);
-            b.Block(new Vector3(0f, 22f, 0f), new Vector3(11f, 2.2f, 9f), steel);
-            b.Block(new Vector3(0f, 24.2f, 10f), new Vector3(2f, 1.4f, 44f), steel);
-            b.Block(new Vector3(0f, 24.2f, -3f), new Vector3(4f, 3f, 4f), new Color(0.85f, 0.85f, 0.82f));
-            var go = city.Emit("Crane", foot, 0f, b);
-            foreach (float x in new[] { -5f, 5f })
-                foreach (float z in new[] { -4f, 4f })
-                    city.FootCollider(go, new Vector3(x, 0f, z), new Vector3(0.7f, 22f, 0.7f), SurfaceTags.Metal);
-            city.FootCollider(go, new Vector3(0f, 22f, 0f), new Vector3(11f, 2.2f, 9f), SurfaceTags.Metal);
         }
     }
 }

@@ -34,6 +34,7 @@ namespace Vantage.Game.Content.Levels
             [21] = () => new Level21PoliceStation(),
             [22] = () => new Level22Harbour(),
             [23] = () => new Level23CityBlocks(),
+            [24] = () => new Level24ConstructionSite(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
