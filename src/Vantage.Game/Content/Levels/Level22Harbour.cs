@@ -9,7 +9,7 @@ namespace Vantage.Game.Content.Levels
     /// <summary>
     /// Chapter 5, level 3: the harbour at night, seen from the roof of a harbour office. Out on
     /// the quay three gunmen stand among the stacked containers under the floodlights; beyond
-    /// them, on the roof of the far warehouse at the water's edge, an enemy sniper has seen the
+    /// them, on the roof of the harbour master's block at the water's edge, an enemy sniper has seen the
     /// player and his laser is already creeping toward his eye. The sniper and the three
     /// gunmen must fall before the laser settles or the gunmen's fire takes the player down.
     /// </summary>
@@ -17,7 +17,7 @@ namespace Vantage.Game.Content.Levels
     {
         public const float RoofHeight = 16f;
 
-        public static readonly Vector3 SniperSpot = new(-34f, 14f, 136f);
+        public static readonly Vector3 SniperSpot = new(-27f, 15f, 135.2f);
         public static readonly Vector3 QuayGunman = new(10f, 0f, 52f);
         public static readonly Vector3 StackGunman = new(-16f, 2.6f, 70f);
         public static readonly Vector3 CraneGunman = new(30f, 0f, 86f);
@@ -76,8 +76,8 @@ namespace Vantage.Game.Content.Levels
             FinalChaptersSet.Crane(city, new Vector3(32f, 0f, 100f));
             FinalChaptersSet.Crane(city, new Vector3(-2f, 0f, 112f));
 
-            // The far warehouse at the water's edge, where the sniper lies.
-            Level11YardSet.Warehouse(city, new Vector3(-30f, 0f, 142f), 180f, 40f, 16f, 13f, 3);
+            // The harbour master's block at the water's edge, on whose roof the sniper lies, and a warehouse.
+            city.OfficeBlock(new Vector3(-30f, 0f, 143f), 180f, 30f, 16f, 15f);
             Level11YardSet.Warehouse(city, new Vector3(30f, 0f, 150f), 180f, 36f, 18f, 11f, 2);
 
             // A ship alongside, and the lights of the far shore.

@@ -35,6 +35,7 @@ namespace Vantage.Game.Content.Levels
             [22] = () => new Level22Harbour(),
             [23] = () => new Level23CityBlocks(),
             [24] = () => new Level24ConstructionSite(),
+            [25] = () => new Level25HotelTerrace(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
