@@ -36,6 +36,7 @@ namespace Vantage.Game.Content.Levels
             [23] = () => new Level23CityBlocks(),
             [24] = () => new Level24ConstructionSite(),
             [25] = () => new Level25HotelTerrace(),
+            [26] = () => new Level26CityHall(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
