@@ -37,6 +37,7 @@ namespace Vantage.Game.Content.Levels
             [24] = () => new Level24ConstructionSite(),
             [25] = () => new Level25HotelTerrace(),
             [26] = () => new Level26CityHall(),
+            [27] = () => new Level27StadiumNight(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
