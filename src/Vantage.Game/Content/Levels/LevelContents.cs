@@ -38,6 +38,7 @@ namespace Vantage.Game.Content.Levels
             [25] = () => new Level25HotelTerrace(),
             [26] = () => new Level26CityHall(),
             [27] = () => new Level27StadiumNight(),
+            [28] = () => new Level28PrisonYard(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
