@@ -39,6 +39,7 @@ namespace Vantage.Game.Content.Levels
             [26] = () => new Level26CityHall(),
             [27] = () => new Level27StadiumNight(),
             [28] = () => new Level28PrisonYard(),
+            [29] = () => new Level29DowntownNight(),
         };
 
         /// <summary>The levels that have their own content here.</summary>
