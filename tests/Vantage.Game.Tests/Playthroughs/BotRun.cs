@@ -18,11 +18,13 @@ namespace Vantage.Game.Tests.Playthroughs
         public readonly TestHost host;
         public readonly AutoplayBot bot;
 
-        public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1)
+        /// <summary>The level of index <paramref name="level"/>, to be played by the <paramref name="policy"/>, carrying <paramref name="rifle"/> (1-based; 0 for whatever the store has equipped).</summary>
+        public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1, int rifle = 0)
         {
             host = new TestHost(seed: seed);
             GameScenes.RegisterAll();
             if (!captureCursor) DesktopControls.captureCursor = false;
+            if (rifle > 0) SessionManager.currentSelectedGunIndex = rifle;
             SessionManager.currentLevelNumber = level;
             host.LoadScene(GamePlaySceneBuilder.Name);
             bot = new AutoplayBot(level, policy);
