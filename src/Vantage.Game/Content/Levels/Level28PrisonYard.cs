@@ -65,9 +65,9 @@ namespace Vantage.Game.Content.Levels
                 var name = $"Prisoner {doors[door]} {(viaGate ? "Gate" : "Breach")}";
                 var path = viaGate
                     ? kit.AddPath(name, from, from + new Vector3(0f, 0f, -8f), new Vector3(Gate.X, 0f, FrontWallZ + 6f), Gate + new Vector3(0f, 0f, -3f),
-                        new Vector3(Gate.X, 0f, 14.5f), new Vector3(140f, 0f, 14.5f))
+                        new Vector3(Gate.X, 0f, 14.5f), new Vector3(100f, 0f, 14.5f))
                     : kit.AddPath(name, from, from + new Vector3(0f, 0f, -8f), new Vector3(Breach.X, 0f, FrontWallZ + 6f), Breach + new Vector3(0f, 0f, -3f),
-                        new Vector3(Breach.X, 0f, 13.5f), new Vector3(-140f, 0f, 13.5f));
+                        new Vector3(Breach.X, 0f, 13.5f), new Vector3(-100f, 0f, 13.5f));
                 list[i] = FinalChaptersCast.PrisonerTemplate(kit, templates, name, looks[i], path);
             }
             FinalChaptersCast.Breakout(kit, Interval, list);
