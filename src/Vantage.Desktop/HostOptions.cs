@@ -28,6 +28,8 @@ namespace Vantage.Desktop
   --tour DIR           play through the game's screens and levels and save a picture of each into DIR
                        (a window is needed; exit code 1 when a picture was not reached)
   --tour-stops LIST    only these pictures of the tour, by name, comma-separated (e.g. objective,scope,level-5)
+  --contact-sheet FILE play the tour's picture of every level and put all thirty in one PNG picture, FILE
+                       (the single pictures are kept in a folder beside it)
   --help               show this text";
 
         public string? DataDir { get; private set; }
@@ -44,6 +46,7 @@ namespace Vantage.Desktop
         public bool Help { get; private set; }
         public string? Tour { get; private set; }
         public string[]? TourStops { get; private set; }
+        public string? ContactSheet { get; private set; }
 
         /// <summary>Frames to run before the picture is taken when only --screenshot is given.</summary>
         public const int DefaultScreenshotFrames = 30;
@@ -96,6 +99,10 @@ namespace Vantage.Desktop
                         o.Tour = Value();
                         if (string.IsNullOrWhiteSpace(o.Tour)) { error = "--tour needs a folder for the pictures"; return null; }
                         break;
+                    case "--contact-sheet":
+                        o.ContactSheet = Value();
+                        if (string.IsNullOrWhiteSpace(o.ContactSheet)) { error = "--contact-sheet needs a file name for the picture"; return null; }
+                        break;
                     case "--tour-stops":
                         if (!TryStops(Value(), out var stops, out error)) return null;
                         o.TourStops = stops;
@@ -107,6 +114,14 @@ namespace Vantage.Desktop
             }
             if (o.Help) return o;
             if (o.TourStops is not null && o.Tour is null) { error = "--tour-stops needs --tour DIR"; return null; }
+            if (o.ContactSheet is not null)
+            {
+                if (o.Tour is not null) { error = "--contact-sheet plays its own tour; it cannot be used with --tour or --tour-stops"; return null; }
+                // The level pictures of the tour, kept beside the sheet they make.
+                string sheet = System.IO.Path.GetFullPath(o.ContactSheet);
+                o.Tour = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(sheet) ?? ".", System.IO.Path.GetFileNameWithoutExtension(sheet) + "-levels");
+                o.TourStops = ScreenTour.LevelPictures.ToArray();
+            }
             if (o.Tour is not null)
             {
                 if (o.Headless) { error = "--tour needs a window; it cannot be used with --headless"; return null; }
