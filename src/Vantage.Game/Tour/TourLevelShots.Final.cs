@@ -21,7 +21,7 @@ namespace Vantage.Game.Tour
         private static readonly TourLevelShot[] LastChapters =
         {
             new(20, TourMark.Person("Captor", head: true), 0.8f, "the captor holds his hostage by the fountain", After(1.5f), 20f),
-            new(21, TourMark.Person("Officer Door"), 0.3f, "the mafia men close on the station", After(32f), 45f),
+            new(21, TourMark.Person("Officer Door"), 0.3f, "the mafia men close on the station", After(45f), 60f),
             new(22, TourMark.Person("Enemy Sniper"), 1f, "the sniper's laser is on the player", After(2f), 15f),
             new(23, TourMark.FirstPerson("Prisoner"), 0.6f, "a prisoner runs from a van", Running("Prisoner"), 30f),
             new(24, TourMark.Person("Gunman 1"), 0.55f, "the gunmen fire from the frame", After(2f), 15f),

@@ -1,6 +1,8 @@
 using System.Linq;
 using SingleSceneTemplate;
+using Vantage.Engine;
 using Vantage.Game.Content.Levels;
+using Vantage.Game.State;
 using Xunit;
 
 namespace Vantage.Game.Tests.Playthroughs
@@ -39,6 +41,25 @@ namespace Vantage.Game.Tests.Playthroughs
             Assert.Equal(rifle, run.manager.playerWeapons!.firstWeapon);
             Assert.Equal(EconomyManager._killCountArr[level], run.manager._currentLevelScript!.killCount);
             Assert.InRange(run.bot.shotsFired, EconomyManager._killCountArr[level], 60);
+        }
+
+        /// <summary>The final fight won is the end of the game: the complete screen, its rewards, no level after it, and NEXT goes round to the first.</summary>
+        [Fact]
+        public void Winning_the_last_level_shows_the_complete_screen_and_next_goes_back_to_the_first()
+        {
+            using var run = new BotRun(29, rifle: EconomyManager._recommendedWeaponArr[29]);
+            var result = run.Play();
+            Assert.True(result.complete, run.Story(result));
+            var complete = run.manager._levelCompleteScript!;
+            Assert.True(complete.gameObject.activeInHierarchy);
+            Assert.Equal(390, PlayerPrefs.GetInt(Constants.coins, -1));
+            Assert.Equal(300, PlayerPrefs.GetInt(Constants.xp, -1));
+            Assert.False(PlayerPrefs.HasKey(Constants.levelsUnlocked + 30));
+
+            var next = complete.GetComponentsInChildren<Button>().Single(b => b.gameObject.CompareTag(Constants.TAG_BTN_LVLEND_NEXT));
+            run.host.Tap(next.gameObject);
+            for (int i = 0; i < 10; i++) run.host.Tick();
+            Assert.Equal(0, SessionManager.currentLevelNumber);
         }
     }
 }

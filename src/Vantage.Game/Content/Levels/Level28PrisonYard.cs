@@ -85,7 +85,7 @@ namespace Vantage.Game.Content.Levels
             for (float x = -120f; x <= 120f; x += 20f) city.StreetLamp(new Vector3(x, w, 20f), 180f);
 
             // The yard inside its walls: the front wall broken by the hole and the open gate.
-            city.Ground(new Vector3(0f, 0.02f, (FrontWallZ + BackZ) * 0.5f), SideX * 2f, BackZ - FrontWallZ, new Color(0.55f, 0.52f, 0.47f));
+            city.Ground(new Vector3(0f, 0.02f, (FrontWallZ + BackZ) * 0.5f), SideX * 2f, BackZ - FrontWallZ, new Color(0.4f, 0.38f, 0.34f));
             FinalChaptersSet.Wall(city, new Vector3(-SideX, 0f, FrontWallZ), new Vector3(Breach.X - 3f, 0f, FrontWallZ), WallHeight, WallGrey, 1f);
             FinalChaptersSet.Wall(city, new Vector3(Breach.X + 3f, 0f, FrontWallZ), new Vector3(Gate.X - 4f, 0f, FrontWallZ), WallHeight, WallGrey, 1f);
             FinalChaptersSet.Wall(city, new Vector3(Gate.X + 4f, 0f, FrontWallZ), new Vector3(SideX, 0f, FrontWallZ), WallHeight, WallGrey, 1f);
