@@ -41,8 +41,8 @@ namespace Vantage.Game.Content.Levels
             var cast = kit.root.Find("Cast") ?? kit.root;
             CoverCrate.Create(cast, GateGunman + new Vector3(0.8f, 0f, -1.6f), 10f, new Vector3(1.2f, 1.0f, 1.0f), gate.transform);
 
-            kit.SpawnPedestrian("Passer-by 1", kit.Civilian(), kit.AddPath("Avenue Walk", new Vector3(-50f, CityStreets.KerbHeight, 25f), new Vector3(50f, CityStreets.KerbHeight, 25f),
-                new Vector3(50f, CityStreets.KerbHeight, 23.8f), new Vector3(-50f, CityStreets.KerbHeight, 23.8f)), timeBeforeWalk: 1);
+            kit.SpawnPedestrian("Passer-by 1", kit.Civilian(), kit.AddPath("Avenue Walk", new Vector3(-26f, CityStreets.KerbHeight, 25f), new Vector3(26f, CityStreets.KerbHeight, 25f),
+                new Vector3(26f, CityStreets.KerbHeight, 23.8f), new Vector3(-26f, CityStreets.KerbHeight, 23.8f)), timeBeforeWalk: 1);
         }
 
         private static void BuildSet(CitySet city)

@@ -18,7 +18,7 @@ namespace Vantage.Game.Content.Levels
         public const float RoofHeight = 20f;
         public static readonly Vector3 StationFoot = new(0f, 0f, 88f);
 
-        public override SmoothMouseLook.Constraint lookLimits => new(-60f, 60f, -15f, 40f);
+        public override SmoothMouseLook.Constraint lookLimits => new(-72f, 72f, -15f, 40f);
 
         protected override int seed => 223;
 

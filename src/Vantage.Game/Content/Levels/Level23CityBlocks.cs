@@ -62,8 +62,8 @@ namespace Vantage.Game.Content.Levels
 
             // People out late on the pavements.
             float k = CityStreets.KerbHeight;
-            kit.SpawnPedestrian("Late Walker 1", kit.Civilian(), kit.AddPath("Near Pavement", new Vector3(-60f, k, NearStreet + 9f), new Vector3(60f, k, NearStreet + 9f),
-                new Vector3(60f, k, NearStreet + 10f), new Vector3(-60f, k, NearStreet + 10f)), timeBeforeWalk: 1);
+            kit.SpawnPedestrian("Late Walker 1", kit.Civilian(), kit.AddPath("Near Pavement", new Vector3(-40f, k, NearStreet + 9f), new Vector3(40f, k, NearStreet + 9f),
+                new Vector3(40f, k, NearStreet + 10f), new Vector3(-40f, k, NearStreet + 10f)), timeBeforeWalk: 1);
             kit.SpawnPedestrian("Late Walker 2", kit.Civilian(), kit.AddPath("Cross Pavement", new Vector3(40f, k, CrossA - 8f), new Vector3(12f, k, CrossA - 8f),
                 new Vector3(12f, k, CrossA - 9f), new Vector3(40f, k, CrossA - 9f)), timeBeforeWalk: 3);
             kit.SpawnStanding("Smoker", kit.Civilian(), new Vector3(14f, k, 95f), -90f);
