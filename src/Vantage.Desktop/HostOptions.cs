@@ -116,7 +116,13 @@ namespace Vantage.Desktop
             if (o.TourStops is not null && o.Tour is null) { error = "--tour-stops needs --tour DIR"; return null; }
             if (o.ContactSheet is not null)
             {
-                if (o.Tour is not null) { error = "--contact-sheet plays its own tour; it cannot be used with --tour or --tour-stops"; return null; }
+                if (o.Tour is not null || o.TourStops is not null) { error = "--contact-sheet plays its own tour; it cannot be used with --tour or --tour-stops"; return null; }
+                if (o.Headless) { error = "--contact-sheet needs a window; it cannot be used with --headless"; return null; }
+                if (o.Level.HasValue || o.Scene is not null || o.Frames.HasValue || o.Screenshot is not null || o.Bench || o.Autoplay)
+                {
+                    error = "--contact-sheet chooses its own levels and frames; it cannot be used with --level, --scene, --frames, --screenshot, --bench or --autoplay";
+                    return null;
+                }
                 // The level pictures of the tour, kept beside the sheet they make.
                 string sheet = System.IO.Path.GetFullPath(o.ContactSheet);
                 o.Tour = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(sheet) ?? ".", System.IO.Path.GetFileNameWithoutExtension(sheet) + "-levels");
