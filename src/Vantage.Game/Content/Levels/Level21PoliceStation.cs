@@ -8,8 +8,8 @@ namespace Vantage.Game.Content.Levels
 {
     /// <summary>
     /// Chapter 5, level 2: the front of a police station by day, seen from a roof across the
-    /// square. Four mafia men in dark suits and hats come in from the side streets one after
-    /// another and walk on the station's door, past the officers who stand guard on the
+    /// square. Four mafia men in dark suits and hats come out of the corners of the square one
+    /// after another and walk on the station's door, past the officers who stand guard on the
     /// forecourt; once shots are fired they run for it. One at the door loses the level, and so
     /// does a bullet in a police uniform.
     /// </summary>
@@ -18,7 +18,7 @@ namespace Vantage.Game.Content.Levels
         public const float RoofHeight = 20f;
         public static readonly Vector3 StationFoot = new(0f, 0f, 88f);
 
-        public override SmoothMouseLook.Constraint lookLimits => new(-72f, 72f, -15f, 40f);
+        public override SmoothMouseLook.Constraint lookLimits => new(-65f, 65f, -15f, 40f);
 
         protected override int seed => 223;
 
@@ -37,13 +37,13 @@ namespace Vantage.Game.Content.Levels
             var look = PersonLooks.Mafia();
             float k = CityStreets.KerbHeight;
             FinalChaptersCast.Attacker(kit, "Mafia West", look, 0, 1.4f,
-                new Vector3(-75f, k, 26f), new Vector3(-40f, k, 26f), new Vector3(-24f, 0f, 48f), new Vector3(-6f, 0f, 68f), door);
+                new Vector3(-48f, k, 30f), new Vector3(-30f, 0f, 44f), new Vector3(-8f, 0f, 66f), door);
             FinalChaptersCast.Attacker(kit, "Mafia East", look with { headWearColor = PersonPalette.Charcoal, skin = PersonPalette.SkinTan }, 3, 1.4f,
-                new Vector3(75f, k, 26f), new Vector3(42f, k, 26f), new Vector3(26f, 0f, 50f), new Vector3(7f, 0f, 69f), door);
+                new Vector3(48f, k, 30f), new Vector3(30f, 0f, 46f), new Vector3(8f, 0f, 67f), door);
             FinalChaptersCast.Attacker(kit, "Mafia Alley", look with { top = PersonPalette.Black, skin = PersonPalette.SkinMedium }, 6, 1.3f,
-                new Vector3(-48f, 0f, 104f), new Vector3(-38f, 0f, 74f), new Vector3(-16f, 0f, 70f), door);
+                new Vector3(-34f, 0f, 96f), new Vector3(-30f, 0f, 74f), new Vector3(-14f, 0f, 70f), door);
             FinalChaptersCast.Attacker(kit, "Mafia Car Park", look with { trousers = PersonPalette.Black, hair = PersonPalette.HairGrey }, 9, 1.3f,
-                new Vector3(48f, 0f, 102f), new Vector3(36f, 0f, 72f), new Vector3(14f, 0f, 70f), door);
+                new Vector3(34f, 0f, 96f), new Vector3(32f, 0f, 72f), new Vector3(13f, 0f, 70f), door);
 
             kit.SpawnPedestrian("Passer-by", kit.Civilian(), kit.AddPath("Square Walk", new Vector3(-30f, k, 38f), new Vector3(30f, k, 38f),
                 new Vector3(30f, k, 36.6f), new Vector3(-30f, k, 36.6f)), timeBeforeWalk: 2);

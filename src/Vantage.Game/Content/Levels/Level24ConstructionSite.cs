@@ -32,7 +32,7 @@ namespace Vantage.Game.Content.Levels
             new(34f, 0f, 76f),
         };
 
-        private static readonly Color Concrete = new(0.7f, 0.69f, 0.66f);
+        private static readonly Color Concrete = new(0.56f, 0.55f, 0.53f);
         private static readonly Color Hoarding = new(0.2f, 0.42f, 0.3f);
 
         public override SmoothMouseLook.Constraint lookLimits => new(-55f, 55f, -15f, 40f);
@@ -59,7 +59,8 @@ namespace Vantage.Game.Content.Levels
                 var man = CombatCast.Gunman(kit, $"Gunman {i + 1}", at, looks[i]);
                 var toPlayer = Vector3.Normalize(new Vector3(-at.X, 0f, -at.Z));
                 var side = new Vector3(toPlayer.Z, 0f, -toPlayer.X);
-                CoverCrate.Create(cast, at + toPlayer * 1.4f + side * 0.5f, 8f * i, new Vector3(1.3f, 0.95f, 1.0f), man.transform);
+                // Up in the frame a low pallet of blocks, down in the yard a crate: either hides his legs, not his body.
+                CoverCrate.Create(cast, at + toPlayer * 1.4f + side * 0.5f, 8f * i, new Vector3(1.3f, at.Y > 0f ? 0.55f : 0.95f, 1.0f), man.transform);
             }
             // They have seen him: the fight is on from the first moment.
             kit.script.isAlerted = true;
