@@ -9,8 +9,8 @@ namespace Vantage.Game.Content.Levels
     /// Chapter 6, level 5, the last: downtown at night, from the roof of an office block on the
     /// square. The men who want the player dead are waiting on the roofs all round: five gunmen,
     /// each behind the parapet of his own roof, near and far, low and high, and on the tallest
-    /// block an enemy sniper whose laser is on the player from the first moment. They know where
-    /// he is; the fight is on at once. Six kills end it, and the game.
+    /// block an enemy sniper whose laser is on the player from the first moment. The gunmen wait
+    /// for the first shot to give him away; then every roof opens fire. Six kills end it, and the game.
     /// </summary>
     public sealed class Level29DowntownNight : CityLevel
     {
@@ -63,8 +63,6 @@ namespace Vantage.Game.Content.Levels
                 if (i == SniperRoof) CombatCast.Sniper(kit, "Enemy Sniper", Post(i));
                 else CombatCast.Gunman(kit, $"Roof Gunman {g + 1}", Post(i), looks[g++]);
             }
-            // They are waiting for him: the fight is on from the first moment.
-            kit.script.isAlerted = true;
         }
 
         private static void BuildSet(CitySet city)
