@@ -175,6 +175,26 @@ namespace Vantage.Game.Tests.Playthroughs
             Assert.False(run.FailShown, run.FailShown ? run.FailHint : "");
         }
 
+        /// <summary>A passer-by shot in the courtyard level: the captor answers by shooting his hostage, and the level fails for the innocent.</summary>
+        [Fact]
+        public void A_bystander_killed_makes_the_captor_shoot_his_hostage()
+        {
+            using var run = new EncounterLevelRun(20);
+            run.PressStart();
+            for (int i = 0; i < 120; i++) run.host.Tick();
+            var passerBy = Named(run, "Passer-by 1");
+            var hostage = Named(run, "Hostage");
+            var body = passerBy.GetComponentsInChildren<Collider>().First(c => c.CompareTag("Flesh"));
+            run.Shoot(body.bounds.center);
+            Assert.True(passerBy.isDead);
+            for (int i = 0; i < 60; i++) run.host.Tick();
+            Assert.True(hostage.isDead, "the captor did not shoot his hostage");
+            Assert.False(Named(run, "Captor").isDead);
+            for (int i = 0; i < 4 * 60; i++) run.host.Tick();
+            Assert.True(run.FailShown);
+            Assert.Equal(EncounterLevelRun.Hint(Hint.INNOCENTKILL), run.FailHint);
+        }
+
         private static CharacterBehaviour Named(EncounterLevelRun run, string name) =>
             run.level._characters.Single(c => c != null && c.name == name).GetComponent<CharacterBehaviour>()!;
 
