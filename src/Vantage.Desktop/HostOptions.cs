@@ -34,6 +34,8 @@ namespace Vantage.Desktop
   --tour DIR           play through the game's screens and levels and save a picture of each into DIR
                        (a window is needed; exit code 1 when a picture was not reached)
   --tour-stops LIST    only these pictures of the tour, by name, comma-separated (e.g. objective,scope,level-5)
+  --contact-sheet FILE play the tour's picture of every level and put all thirty in one PNG picture, FILE
+                       (the single pictures are kept in a folder beside it)
   --help               show this text";
 
         public string? DataDir { get; private set; }
@@ -58,6 +60,7 @@ namespace Vantage.Desktop
         public bool Help { get; private set; }
         public string? Tour { get; private set; }
         public string[]? TourStops { get; private set; }
+        public string? ContactSheet { get; private set; }
 
         /// <summary>Frames to run before the picture is taken when only --screenshot is given.</summary>
         public const int DefaultScreenshotFrames = 30;
@@ -125,6 +128,10 @@ namespace Vantage.Desktop
                         o.Tour = Value();
                         if (string.IsNullOrWhiteSpace(o.Tour)) { error = "--tour needs a folder for the pictures"; return null; }
                         break;
+                    case "--contact-sheet":
+                        o.ContactSheet = Value();
+                        if (string.IsNullOrWhiteSpace(o.ContactSheet)) { error = "--contact-sheet needs a file name for the picture"; return null; }
+                        break;
                     case "--tour-stops":
                         if (!TryStops(Value(), out var stops, out error)) return null;
                         o.TourStops = stops;
@@ -140,6 +147,20 @@ namespace Vantage.Desktop
             {
                 error = "--record-audio cannot be used with --tour or --bench, which run faster than the clock";
                 return null;
+            }
+            if (o.ContactSheet is not null)
+            {
+                if (o.Tour is not null || o.TourStops is not null) { error = "--contact-sheet plays its own tour; it cannot be used with --tour or --tour-stops"; return null; }
+                if (o.Headless) { error = "--contact-sheet needs a window; it cannot be used with --headless"; return null; }
+                if (o.Level.HasValue || o.Scene is not null || o.Frames.HasValue || o.Screenshot is not null || o.Bench || o.Autoplay)
+                {
+                    error = "--contact-sheet chooses its own levels and frames; it cannot be used with --level, --scene, --frames, --screenshot, --bench or --autoplay";
+                    return null;
+                }
+                // The level pictures of the tour, kept beside the sheet they make.
+                string sheet = System.IO.Path.GetFullPath(o.ContactSheet);
+                o.Tour = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(sheet) ?? ".", System.IO.Path.GetFileNameWithoutExtension(sheet) + "-levels");
+                o.TourStops = ScreenTour.LevelPictures.ToArray();
             }
             if (o.Tour is not null)
             {

@@ -113,6 +113,8 @@ namespace Vantage.Desktop
                     SessionManager.currentSelectedGunIndex = o.Rifle.Value > 0 ? o.Rifle.Value : SingleSceneTemplate.EconomyManager._recommendedWeaponArr[o.Level.Value];
                     Debug.Log($"Vantage plays level {o.Level.Value} with rifle {SessionManager.currentSelectedGunIndex} for this run");
                 }
+                // The bot goes in with the rifle the level recommends, as the level selection advises a player.
+                else if (o.Autoplay) SessionManager.currentSelectedGunIndex = SingleSceneTemplate.EconomyManager._recommendedWeaponArr[o.Level.Value];
                 return LevelScene;
             }
             string name = o.Scene ?? FirstScene;

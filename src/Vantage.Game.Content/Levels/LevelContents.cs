@@ -33,6 +33,16 @@ namespace Vantage.Game.Content.Levels
             [17] = () => new Level17ParkingDeck(),
             [18] = () => new Level18OfficeTowers(),
             [19] = () => new Level19HighwayBridge(),
+            [20] = () => new Level20EmbassyCourtyard(),
+            [21] = () => new Level21PoliceStation(),
+            [22] = () => new Level22Harbour(),
+            [23] = () => new Level23CityBlocks(),
+            [24] = () => new Level24ConstructionSite(),
+            [25] = () => new Level25HotelTerrace(),
+            [26] = () => new Level26CityHall(),
+            [27] = () => new Level27StadiumNight(),
+            [28] = () => new Level28PrisonYard(),
+            [29] = () => new Level29DowntownNight(),
         };
 
         /// <summary>The levels that have their own content here.</summary>

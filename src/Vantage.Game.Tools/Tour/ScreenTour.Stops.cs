@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Core.Gameplay;
@@ -41,6 +42,9 @@ namespace Vantage.Game.Tools.Tour
         private TourSpotter? _spotter;
         private AutoplayBot? _bot;
         private Bullet? _bullet;
+
+        /// <summary>The picture of each level, level 0 first: what a contact sheet of all of them is made of.</summary>
+        public static IReadOnlyList<string> LevelPictures { get; } = TourLevelShots.All.Select(s => s.fileName).ToList();
 
         private static IReadOnlyList<string> Names()
         {
@@ -229,6 +233,12 @@ namespace Vantage.Game.Tools.Tour
             var level = _view.level;
             if (level == null) throw new TourStopMissed("the level has no level script");
             var moment = shot.makeMoment(level);
+            if (shot.mark is null)
+            {
+                yield return Until(moment, shot.limitSeconds, () => shot.moment);
+                yield return TourFrame.Capture(shot.fileName);
+                yield break;
+            }
             var spotter = new TourSpotter(shot.mark, shot.zoom);
             _spotter = spotter;
             _driver = spotter.BeforeTick;

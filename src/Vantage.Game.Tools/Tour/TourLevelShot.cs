@@ -10,7 +10,7 @@ namespace Vantage.Game.Tools.Tour
     /// </summary>
     internal sealed class TourLevelShot
     {
-        public TourLevelShot(int level, TourMark mark, float zoom, string moment, Func<LevelScript, Func<bool>> makeMoment, float limitSeconds)
+        public TourLevelShot(int level, TourMark? mark, float zoom, string moment, Func<LevelScript, Func<bool>> makeMoment, float limitSeconds)
         {
             this.level = level;
             this.mark = mark;
@@ -22,7 +22,8 @@ namespace Vantage.Game.Tools.Tour
 
         public int level { get; }
 
-        public TourMark mark { get; }
+        /// <summary>What the scope looks at; null for a level seen as it opens, through no scope.</summary>
+        public TourMark? mark { get; }
 
         /// <summary>The zoom slider's value, 0..1.</summary>
         public float zoom { get; }

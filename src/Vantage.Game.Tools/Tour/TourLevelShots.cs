@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Content.Levels;
@@ -8,9 +7,9 @@ using Vantage.Game.Core.Gameplay;
 namespace Vantage.Game.Tools.Tour
 {
     /// <summary>The levels that have content of their own, and for each the scope's view of what makes it that level.</summary>
-    internal static class TourLevelShots
+    internal static partial class TourLevelShots
     {
-        public static readonly IReadOnlyList<TourLevelShot> All = new[]
+        private static readonly TourLevelShot[] FirstChapters = new[]
         {
             new TourLevelShot(0, TourMark.Person("Man In Blue"), 0.85f, "he walks his loop", After(3f), 25f),
             new TourLevelShot(1, TourMark.Person("Guitar Case Man"), 1f, "he walks his round", After(3f), 25f),

@@ -18,13 +18,14 @@ namespace Vantage.Game.Tests.Playthroughs
         public readonly TestHost host;
         public readonly AutoplayBot bot;
 
+        /// <summary>The level of index <paramref name="level"/>, to be played by the <paramref name="policy"/>, carrying <paramref name="rifle"/> (1-based; null or 0 for whatever the store has equipped).</summary>
         public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1, int? rifle = null)
         {
             host = new TestHost(seed: seed);
             GameScenes.RegisterAll();
             if (!captureCursor) DesktopControls.captureCursor = false;
             SessionManager.currentLevelNumber = level;
-            if (rifle.HasValue) SessionManager.currentSelectedGunIndex = rifle.Value;
+            if (rifle is > 0) SessionManager.currentSelectedGunIndex = rifle.Value;
             host.LoadScene(GamePlaySceneBuilder.Name);
             bot = new AutoplayBot(level, policy);
         }
