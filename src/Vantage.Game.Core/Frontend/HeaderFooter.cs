@@ -1,3 +1,4 @@
+using System.Collections;
 using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Game.Core.Services;
@@ -98,5 +99,14 @@ namespace Vantage.Game.Core.Frontend
         public void HideBanner() => AdsManagerWrapper.Instance.HideBannerAds();
 
         public void ShowInterstitial_With_Index(int index) => AdsManagerWrapper.Instance.ShowInterstitial();
+
+        /// <summary>Shows the banner one frame later, once advertising may start.</summary>
+        public void ShowAdWithDelay() => StartCoroutine(ShowBannerNextFrame());
+
+        private IEnumerator ShowBannerNextFrame()
+        {
+            yield return new WaitForSeconds(0f);
+            ShowBanner();
+        }
     }
 }
