@@ -8,6 +8,8 @@ namespace Vantage.Platform.Ads
     /// <summary>The house ads' cards: a banner strip, a medium rectangle and the full-window ad.</summary>
     internal static class HouseAdCards
     {
+        public const float SmallBannerScale = 1.4f;
+
         private static readonly Color Badge = new(1f, 0.82f, 0.2f, 1f);
 
         /// <summary>A banner's card at its slot and size; nothing in it takes the pointer.</summary>
@@ -15,10 +17,11 @@ namespace Vantage.Platform.Ads
         {
             var creative = HouseAds.ByHeadline(view.response?.Creative ?? "");
             var (anchor, position) = AdOverlay.Placement(view.slot);
-            var size = new Vector2(view.width, view.height);
+            bool tall = view.height >= 150;
+            // A phone's 320×50 strip is a sliver on a desktop window; it is drawn larger to be read.
+            var size = new Vector2(view.width, view.height) * (tall ? 1f : SmallBannerScale);
             var card = K.Node(parent, "Banner " + view.adUnitId, anchor, position, size);
             K.Panel(card, K.Card, 10f, takesPointer: false);
-            bool tall = view.height >= 150;
             if (tall)
             {
                 float pictureHeight = size.Y * 0.56f;
@@ -35,10 +38,10 @@ namespace Vantage.Platform.Ads
                 if (creative.picture is not null)
                     K.Picture(K.Node(card.transform, "Picture", K.MiddleLeft, new Vector2(4f, 0f), new Vector2(pic * 1.6f, pic)), creative.picture);
                 float left = creative.picture is null ? 12f : pic * 1.6f + 12f;
-                K.Label(card.transform, "Headline", creative.headline, 16, K.Ink, TextAnchor.MiddleLeft, K.MiddleLeft,
-                    new Vector2(left, 8f), new Vector2(size.X - left - 36f, 22f), bold: true);
-                K.Label(card.transform, "Body", creative.body, 11, K.Muted, TextAnchor.MiddleLeft, K.MiddleLeft,
-                    new Vector2(left, -11f), new Vector2(size.X - left - 36f, 18f));
+                K.Label(card.transform, "Headline", creative.headline, 18, K.Ink, TextAnchor.MiddleLeft, K.MiddleLeft,
+                    new Vector2(left, 11f), new Vector2(size.X - left - 40f, 26f), bold: true);
+                K.Label(card.transform, "Body", creative.body, 13, K.Muted, TextAnchor.MiddleLeft, K.MiddleLeft,
+                    new Vector2(left, -14f), new Vector2(size.X - left - 12f, 20f));
             }
             AdBadge(card.transform, K.TopRight, new Vector2(-6f, -6f));
             return card.gameObject;
