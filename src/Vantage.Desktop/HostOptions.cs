@@ -24,6 +24,8 @@ namespace Vantage.Desktop
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
   --mute               no sound
+  --remote-config SRC  fetch the remote flags from SRC, a JSON file or an http(s) address
+                       (default: remote_config.json in the data folder)
   --debug-keys         K kills the first target with a body shot, H with a head shot (for trying levels)
   --tour DIR           play through the game's screens and levels and save a picture of each into DIR
                        (a window is needed; exit code 1 when a picture was not reached)
@@ -31,6 +33,8 @@ namespace Vantage.Desktop
   --help               show this text";
 
         public string? DataDir { get; private set; }
+
+        public string? RemoteConfig { get; private set; }
         public int? Level { get; private set; }
 
         public bool DebugKeys { get; private set; }
@@ -86,6 +90,10 @@ namespace Vantage.Desktop
                     case "--screenshot":
                         o.Screenshot = Value();
                         if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                        break;
+                    case "--remote-config":
+                        o.RemoteConfig = Value();
+                        if (string.IsNullOrWhiteSpace(o.RemoteConfig)) { error = "--remote-config needs a file or an http(s) address"; return null; }
                         break;
                     case "--bench": o.Bench = true; break;
                     case "--autoplay": o.Autoplay = true; break;

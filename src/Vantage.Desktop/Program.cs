@@ -63,6 +63,7 @@ namespace Vantage.Desktop
                     return ExitUsage;
                 }
                 QualityStore.Restore();
+                if (o.RemoteConfig is not null) Vantage.Platform.RemoteConfig.RemoteConfigService.source = o.RemoteConfig;
                 if (o.DebugKeys) Vantage.Game.Core.Gameplay.DebugKeys.forceEnabled = true;
                 if (o.Autoplay) AutoplayReport.QuietConsole();
                 Debug.Log($"Vantage starts in scene '{scene}', data folder {dataDir}");

@@ -68,6 +68,9 @@ namespace Vantage.Game.Core.Frontend
             TotalKills = PlayerPrefs.GetInt(Constants.kills, 0);
         }
 
+        /// <summary>The remote flags are set up by the first header of the run.</summary>
+        public override void Start() => RemoteValues.iniliaze();
+
         /// <summary>
         /// Adds to the stored totals when no header is live in the scene, so that a reward is
         /// still kept.
