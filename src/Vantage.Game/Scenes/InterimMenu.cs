@@ -60,6 +60,12 @@ namespace Vantage.Game.Scenes
 
         public void Quit() => Application.Quit();
 
+        /// <summary>Esc opens the exit dialog with its advertisement, as the main menu's back key does.</summary>
+        public override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) Vantage.Game.Core.Services.AdsUtility.showExitAd();
+        }
+
         private void Show()
         {
             int n = chosenLevel;
