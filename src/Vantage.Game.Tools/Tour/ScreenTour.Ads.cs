@@ -18,8 +18,10 @@ namespace Vantage.Game.Tools.Tour
         public const string Banner = "banner.png";
         public const string Interstitial = "interstitial.png";
         public const string RewardedVideo = "rewarded-video.png";
+        public const string RewardBreak = "reward-break.png";
+        public const string ExitDialogPicture = "exit-dialog.png";
 
-        private static string[] AdStopNames => new[] { ConsentPopup, LoadingRectangle, ConsentFormPicture, Banner, Interstitial, RewardedVideo };
+        private static string[] AdStopNames => new[] { ConsentPopup, LoadingRectangle, ConsentFormPicture, Banner, Interstitial, RewardedVideo, RewardBreak, ExitDialogPicture };
 
         private IEnumerable<TourChapter> AdChapters()
         {
@@ -32,7 +34,11 @@ namespace Vantage.Game.Tools.Tour
                 .Prepare($"loading level {FirstLevel}", () => Load(FirstLevel))
                 .Picture(Banner, BannerStop)
                 .Picture(Interstitial, InterstitialStop)
-                .Picture(RewardedVideo, RewardedVideoStop);
+                .Picture(RewardedVideo, RewardedVideoStop)
+                .Picture(RewardBreak, RewardBreakStop);
+            yield return new TourChapter("the menu: the exit dialog over its advertisement")
+                .Prepare("opening the menu", OpenMenu)
+                .Picture(ExitDialogPicture, ExitDialogStop);
         }
 
         /// <summary>Every ad fills at once from here on, so each picture comes on the first request.</summary>
@@ -108,7 +114,43 @@ namespace Vantage.Game.Tools.Tour
             yield return Until(() => !AdOverlay.fullWindowShowing, 3f, () => "the interstitial did not close");
         }
 
-        private IEnumerator RewardedVideoStop()
+        private IEnumerator RewardedVideoStop() => ReviveByVideo(RewardedVideo);
+
+        /// <summary>With advertisements off, the same offer is a reward break.</summary>
+        private IEnumerator RewardBreakStop()
+        {
+            AdNetwork.advertisementsOn = false;
+            // The video loaded while ads were on is an ad; the break is the next one asked for.
+            AdsManagerWrapper.Instance.LoadRewardedAds(AdsManagerWrapper.Instance._RewardedPeriority);
+            try
+            {
+                yield return ReviveByVideo(RewardBreak);
+            }
+            finally
+            {
+                AdNetwork.advertisementsOn = true;
+            }
+        }
+
+        private IEnumerator OpenMenu()
+        {
+            ReleaseHands();
+            Time.timeScale = 1f;
+            SceneManager.LoadScene(GameSceneBuilder.Name);
+            yield return Until(() => SceneManager.GetActiveScene().name == GameSceneBuilder.Name, 5f, () => "the menu did not open");
+        }
+
+        private IEnumerator ExitDialogStop()
+        {
+            yield return Until(() => AdsManagerWrapper.Instance.interstitialAd is { } ad && ad.CanShowAd(), 10f, () => "no interstitial loaded");
+            // What the menu's back key does.
+            AdsUtility.showExitAd();
+            yield return Wait(0.8f);
+            yield return TourFrame.Capture(ExitDialogPicture);
+            Vantage.Platform.Native.ExitDialog.current?.Stay();
+        }
+
+        private IEnumerator ReviveByVideo(string picture)
         {
             yield return Until(() => AdsManagerWrapper.Instance.rewardedAd is { } ad && ad.CanShowAd() && !_hands.tapping, 10f, () => "no rewarded video loaded");
             var player = _view.manager!.fpsPlayerScript;
@@ -123,7 +165,7 @@ namespace Vantage.Game.Tools.Tour
             _hands.Tap(watch.Value);
             yield return Until(() => AdOverlay.fullWindowShowing, 3f, () => "the rewarded video did not open");
             yield return Wait(2.2f);
-            yield return TourFrame.Capture(RewardedVideo);
+            yield return TourFrame.Capture(picture);
             yield return Until(() => !AdOverlay.fullWindowShowing, 10f, () => "the rewarded video did not end");
             if (player.hitPoints < 100f) throw new TourStopMissed("the rewarded video ended without the revive");
         }

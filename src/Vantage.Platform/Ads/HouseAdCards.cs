@@ -54,7 +54,8 @@ namespace Vantage.Platform.Ads
             var root = K.Fill(parent, rewarded ? "Rewarded Ad" : "Interstitial Ad");
             K.Panel(root, new Color(0.01f, 0.015f, 0.025f, 0.94f), 0f, takesPointer: true);
             var card = K.Node(root.transform, "Card", K.Center, new Vector2(0f, 10f), new Vector2(900f, 560f));
-            K.Panel(card, K.Card, 26f, takesPointer: true);
+            // Opaque, so nothing of the screen behind it shows through the ad.
+            K.Panel(card, new Color(K.Card.r, K.Card.g, K.Card.b, 1f), 26f, takesPointer: true);
             if (creative is null)
             {
                 // A reward break: the player turned advertisements off, so there is nothing to watch.
