@@ -78,7 +78,7 @@ namespace Vantage.Platform.Ads
             });
         }
 
-        /// <summary>The inspector lists the units and their behaviour in the log; it opens only once the network exists.</summary>
+        /// <summary>The desktop inspector writes each unit and its behaviour to the log, then reports that it opened.</summary>
         public static void OpenAdInspector(Action<AdError?> completion)
         {
             MainThread.EnsurePump();
