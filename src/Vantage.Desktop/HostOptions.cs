@@ -30,6 +30,8 @@ namespace Vantage.Desktop
   --record-audio FILE  record the sound the player hears into FILE, a WAV file (32-bit float, stereo,
                        44.1 kHz); without a sound device the recording takes the device's place,
                        so the audio clock runs in a window and with --headless too
+  --remote-config SRC  fetch the remote flags from SRC, a JSON file or an http(s) address
+                       (default: remote_config.json in the data folder)
   --debug-keys         K kills the first target with a body shot, H with a head shot (for trying levels)
   --tour DIR           play through the game's screens and levels and save a picture of each into DIR
                        (a window is needed; exit code 1 when a picture was not reached)
@@ -39,6 +41,8 @@ namespace Vantage.Desktop
   --help               show this text";
 
         public string? DataDir { get; private set; }
+
+        public string? RemoteConfig { get; private set; }
         public int? Level { get; private set; }
 
         public bool DebugKeys { get; private set; }
@@ -113,6 +117,10 @@ namespace Vantage.Desktop
                         if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
                         // Only PNG is written; saying so now beats finding no picture after the frames.
                         if (!o.Screenshot!.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot needs a file name ending in .png ('{o.Screenshot}' is not one)"; return null; }
+                        break;
+                    case "--remote-config":
+                        o.RemoteConfig = Value();
+                        if (string.IsNullOrWhiteSpace(o.RemoteConfig)) { error = "--remote-config needs a file or an http(s) address"; return null; }
                         break;
                     case "--bench": o.Bench = true; break;
                     case "--autoplay": o.Autoplay = true; break;

@@ -73,6 +73,7 @@ namespace Vantage.Desktop
                     return ExitUsage;
                 }
                 QualityStore.Restore();
+                if (o.RemoteConfig is not null) Vantage.Platform.RemoteConfig.RemoteConfigService.source = o.RemoteConfig;
                 if (o.DebugKeys) Vantage.Game.Core.Gameplay.DebugKeys.forceEnabled = true;
                 if (o.Autoplay) AutoplayReport.QuietConsole();
                 if (o.RecordAudio is not null && !Audio.AudioOutput.StartRecording(o.RecordAudio, o.Mute, out error))

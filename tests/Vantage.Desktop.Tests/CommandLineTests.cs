@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using Xunit;
 
 namespace Vantage.Desktop.Tests
@@ -74,6 +75,19 @@ namespace Vantage.Desktop.Tests
             Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
             Assert.Contains("level 18: complete", r.Output.Split('\n', System.StringSplitOptions.TrimEntries));
             Assert.Contains("plays level 18 with rifle 3 for this run", File.ReadAllText(Path.Combine(data, "vantage.log")));
+        }
+
+        [Fact]
+        public void HeadlessAutoplayOfTheFirstLevelLeavesItsStartedAndCompleteEventsInTheAnalyticsFile()
+        {
+            using var tmp = new TempFolder();
+            string data = tmp.File("data");
+            var r = ProgramRunner.Run(new[] { "--headless", "--autoplay", "--level", "0", "--data-dir", data }, NoDisplay);
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+            var names = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+                .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("name").GetString())
+                .ToList();
+            Assert.Equal(new[] { "chapter_1_level_1_started", "chapter_1_level_1_complete" }, names);
         }
     }
 }

@@ -130,6 +130,23 @@ namespace Vantage.Engine
             return Larger(KeyTarget(b), AnalogValue(b));
         }
 
+        /// <summary>
+        /// While set (a full-window overlay such as an advertisement is up), keys, buttons, axes,
+        /// the wheel and mouse motion read as idle to the game frame after frame, as after
+        /// <see cref="ResetInputAxes"/>; pointers still reach the interface, where the overlay's
+        /// canvas lies on top and takes them. The overlay reads its own keys with
+        /// <see cref="GetKeyDownPastHold"/>.
+        /// </summary>
+        public static bool heldByOverlay { get; set; }
+
+        /// <summary>A key's press this frame whether or not an overlay holds the input.</summary>
+        public static bool GetKeyDownPastHold(KeyCode key)
+        {
+            if (key == KeyCode.None || key is >= KeyCode.Mouse0) return false;
+            int k = (int)key;
+            return InputDevice.keys.InRange(k) && InputDevice.keys.Down(k);
+        }
+
         /// <summary>Every axis back to rest and every button up for the rest of this frame.</summary>
         public static void ResetInputAxes()
         {
@@ -202,7 +219,7 @@ namespace Vantage.Engine
         /// <summary>Latches the device state the host (or a test) wrote for this frame, then lets the event system route it.</summary>
         internal static void BeginFrame()
         {
-            _suppressed = false;
+            _suppressed = heldByOverlay;
             InputDevice.keys.Latch();
             InputDevice.mouse.Latch();
             InputDevice.pad.Latch();
@@ -313,6 +330,7 @@ namespace Vantage.Engine
             _mouseDelta = Vector2.Zero;
             _scroll = 0f;
             _suppressed = false;
+            heldByOverlay = false;
             multiTouchEnabled = true;
             mouseAsTouch = true;
         }

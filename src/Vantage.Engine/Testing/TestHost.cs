@@ -22,6 +22,7 @@ namespace Vantage.Engine.Testing
             Step = step;
             DataDir = Path.Combine(Path.GetTempPath(), "vantage-test-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(DataDir);
+            DataFolder.Use(DataDir);
             PlayerPrefs.Open(DataDir);
             EngineLoop.RethrowScriptExceptions = rethrowScriptExceptions;
             _capture = (level, text) => { lock (_logs) _logs.Add((level, text)); };
@@ -99,6 +100,7 @@ namespace Vantage.Engine.Testing
             EngineLoop.RethrowScriptExceptions = false;
             PlayerPrefs.ResetInMemory();
             EngineReset.ResetAll();
+            DataFolder.Reset();
             try
             {
                 Directory.Delete(DataDir, recursive: true);

@@ -1,3 +1,4 @@
+using System.Collections;
 using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Game.Core.Services;
@@ -75,6 +76,9 @@ namespace Vantage.Game.Core.Frontend
             if (kills != 0) TotalKills = Saturated(TotalKills, kills);
         }
 
+        /// <summary>The remote flags are set up by the first header of the run.</summary>
+        public override void Start() => RemoteValues.iniliaze();
+
         /// <summary>
         /// Adds to the stored totals when no header is live in the scene, so that a reward is
         /// still kept; saturating like <see cref="AddRewards"/>.
@@ -109,5 +113,14 @@ namespace Vantage.Game.Core.Frontend
         public void HideBanner() => AdsManagerWrapper.Instance.HideBannerAds();
 
         public void ShowInterstitial_With_Index(int index) => AdsManagerWrapper.Instance.ShowInterstitial();
+
+        /// <summary>Shows the banner one frame later, once advertising may start.</summary>
+        public void ShowAdWithDelay() => StartCoroutine(ShowBannerNextFrame());
+
+        private IEnumerator ShowBannerNextFrame()
+        {
+            yield return new WaitForSeconds(0f);
+            ShowBanner();
+        }
     }
 }

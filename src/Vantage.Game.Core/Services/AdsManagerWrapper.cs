@@ -1,53 +1,196 @@
 using System;
 using Vantage.Engine;
+using Vantage.Platform.Ads;
+using Vantage.Platform.Consent;
 
 namespace Vantage.Game.Core.Services
 {
     /// <summary>
-    /// The ad manager as the game calls it. No ad network is wired in yet, so every request is
-    /// only written to the log; in particular no rewarded video is ever shown, so
-    /// <see cref="RewardedVideoAction"/> is never run and no reward is granted for free.
+    /// The one component through which the game requests and shows ads: a banner (standard at
+    /// the top, or a medium rectangle), interstitials and rewarded videos, each served from three
+    /// ad units of falling price tier. A failed load falls through HIGH → MEDIUM → ALL. The
+    /// network is initialised once consent allows ads. A reward is paid only from the network's
+    /// earned-reward callback, by running <see cref="RewardedVideoAction"/>.
     /// </summary>
-    public sealed class AdsManagerWrapper
+    public sealed partial class AdsManagerWrapper : Behaviour
     {
+        public const string BannerFormat = "Banner";
+        public const string InterstitialFormat = "Interstitial";
+        public const string RewardedFormat = "Rewarded";
+        public const string AppOpenFormat = "AppOpen";
+
         private static AdsManagerWrapper? _instance;
 
-        static AdsManagerWrapper() => EngineReset.Register(Reset);
-
-        private AdsManagerWrapper() { }
-
-        /// <summary>The one ad manager of the run.</summary>
-        public static AdsManagerWrapper Instance => _instance ??= new AdsManagerWrapper();
-
-        /// <summary>The reward of the next rewarded video; the caller sets it right before <see cref="ShowRewardedVideo"/>.</summary>
+        /// <summary>The reward of the next rewarded video; the caller sets it right before <see cref="ShowRewardedVideo"/>. Never cleared.</summary>
         public static Action? RewardedVideoAction;
 
-        public void ShowInterstitial() => ShowInterstitialAds();
+        private static bool? _isInitialized;
 
-        public void ShowInterstitialAds() => Debug.Log("Admob: interstitial requested; no ad network, nothing shown");
+        public EcpmPeriority _BannerPriority = EcpmPeriority.HIGH;
+        public EcpmPeriority _IntertitialPeriority = EcpmPeriority.HIGH;
+        public EcpmPeriority _RewardedPeriority = EcpmPeriority.HIGH;
+        public EcpmPeriority _AppOpenPriority = EcpmPeriority.HIGH;
 
-        public void ShowRewardedVideo() =>
-            Debug.Log("Admob: rewarded video requested; no ad network, no video shown and no reward given");
+        public AdSize adSize = AdSize.Banner;
+        public AdPosition bannerPosition = AdPosition.Top;
 
-        public void ShowBanner(AdSize size, AdPosition position) =>
-            Debug.Log($"Admob: banner {size} at {position} requested; no ad network, nothing shown");
+        public string bannerIdHigh = AdNetworkSettings.BannerHigh;
+        public string bannerIdMed = AdNetworkSettings.BannerMedium;
+        public string bannerIdAll = AdNetworkSettings.BannerAll;
+        public string intertitialIdHigh = AdNetworkSettings.InterstitialHigh;
+        public string intertitialIdMed = AdNetworkSettings.InterstitialMedium;
+        public string intertitialIdAll = AdNetworkSettings.InterstitialAll;
+        public string rewardedIdHigh = AdNetworkSettings.RewardedHigh;
+        public string rewardedIdMed = AdNetworkSettings.RewardedMedium;
+        public string rewardedIdAll = AdNetworkSettings.RewardedAll;
+        public string appOpenIdHigh = "";
+        public string appOpenIdMed = "";
+        public string appOpenIdAll = "";
 
-        public void ShowRectBanner(AdSize size, AdPosition position) =>
-            Debug.Log($"Admob: banner {AdSize.MediumRectangle} at {position} requested; no ad network, nothing shown");
+        public ConsentController? _consentController;
 
-        public void HideBannerAds() => Debug.Log("Admob: hide banner");
+        [NonSerialized] private BannerView? _bannerAd;
+        [NonSerialized] private InterstitialAd? _interstitialAd;
+        [NonSerialized] private RewardedAd? _rewardedAd;
 
-        public void HideRectBanner() => HideBannerAds();
-
-        public void ShowBannerAd() => Debug.Log("Admob: show banner again; no ad network, nothing shown");
-
-        /// <summary>Shows nothing and never runs the action.</summary>
-        public void ShowRewardedInterStitial(Action? reward) { }
-
-        private static void Reset()
+        static AdsManagerWrapper() => EngineReset.Register(() =>
         {
             _instance = null;
+            _isInitialized = null;
             RewardedVideoAction = null;
+        });
+
+        /// <summary>The live manager; made (on an object that survives scene loads) by the first caller that needs it.</summary>
+        public static AdsManagerWrapper Instance
+        {
+            get
+            {
+                if (_instance == null) Create();
+                return _instance!;
+            }
         }
+
+        /// <summary>Whether a manager exists in this run.</summary>
+        public static bool exists => _instance != null;
+
+        /// <summary>no value: not initialised and not initialising; false: initialising; true: initialised.</summary>
+        public static bool? isInitialized => _isInitialized;
+
+        public BannerView? bannerAd => _bannerAd;
+
+        public InterstitialAd? interstitialAd => _interstitialAd;
+
+        public RewardedAd? rewardedAd => _rewardedAd;
+
+        /// <summary>Makes the manager of the run, if there is none; the loading scene calls it first.</summary>
+        public static AdsManagerWrapper Create()
+        {
+            if (_instance != null) return _instance;
+            var go = new GameObject("AdsManager");
+            DontDestroyOnLoad(go);
+            go.AddComponent<ConsentController>();
+            return go.AddComponent<AdsManagerWrapper>();
+        }
+
+        public override void Awake()
+        {
+            _instance = this;
+            _consentController ??= GetComponent<ConsentController>() ?? gameObject.AddComponent<ConsentController>();
+        }
+
+        public override void Start()
+        {
+            _instance = this;
+            DontDestroyOnLoad(gameObject);
+            AdNetwork.SetiOSAppPauseOnBackground(true);
+            AdNetwork.RaiseAdEventsOnUnityMainThread(true);
+            var consent = _consentController!;
+            if (consent.CanRequestAds) InitializeGoogleMobileAds();
+            Debug.Log("Google Mobile Ads gathering consent.");
+            consent.GatherConsent(error =>
+            {
+                if (error != null) Debug.LogError("Failed to gather consent with error: " + error);
+                else Debug.Log("Google Mobile Ads consent updated: " + ConsentInformation.ConsentStatus);
+                if (consent.CanRequestAds) InitializeGoogleMobileAds();
+            });
+        }
+
+        public void InitializeGoogleMobileAds()
+        {
+            if (_isInitialized.HasValue) return;
+            _isInitialized = false;
+            Debug.Log("Google Mobile Ads Initializing.");
+            AdNetwork.Initialize(status =>
+            {
+                if (status == null)
+                {
+                    Debug.LogError("Google Mobile Ads initialization failed.");
+                    _isInitialized = null;
+                    return;
+                }
+                foreach (var (name, adapter) in status.getAdapterStatusMap())
+                    Debug.Log(string.Format("Adapter {0} is {1}", name, adapter.InitializationState));
+                Debug.Log("Google Mobile Ads initialization complete.");
+                _isInitialized = true;
+                LoadInterstitialAds(EcpmPeriority.HIGH);
+                LoadRewardedAds(EcpmPeriority.HIGH);
+            });
+        }
+
+        /// <summary>The unit id of a format at a tier; the empty text for an unknown format or tier.</summary>
+        public string GetAdUnitwithECPM(EcpmPeriority tier, string? format)
+        {
+            string id = (format, tier) switch
+            {
+                (BannerFormat, EcpmPeriority.HIGH) => bannerIdHigh,
+                (BannerFormat, EcpmPeriority.MEDIUM) => bannerIdMed,
+                (BannerFormat, EcpmPeriority.ALL) => bannerIdAll,
+                (InterstitialFormat, EcpmPeriority.HIGH) => intertitialIdHigh,
+                (InterstitialFormat, EcpmPeriority.MEDIUM) => intertitialIdMed,
+                (InterstitialFormat, EcpmPeriority.ALL) => intertitialIdAll,
+                (RewardedFormat, EcpmPeriority.HIGH) => rewardedIdHigh,
+                (RewardedFormat, EcpmPeriority.MEDIUM) => rewardedIdMed,
+                (RewardedFormat, EcpmPeriority.ALL) => rewardedIdAll,
+                (AppOpenFormat, EcpmPeriority.HIGH) => appOpenIdHigh,
+                (AppOpenFormat, EcpmPeriority.MEDIUM) => appOpenIdMed,
+                (AppOpenFormat, EcpmPeriority.ALL) => appOpenIdAll,
+                _ => "",
+            };
+            Debug.Log("Admob: " + format + " Id :" + id);
+            return id;
+        }
+
+        /// <summary>The tier after this one, or null after ALL.</summary>
+        public static EcpmPeriority? NextTier(EcpmPeriority tier) => tier switch
+        {
+            EcpmPeriority.HIGH => EcpmPeriority.MEDIUM,
+            EcpmPeriority.MEDIUM => EcpmPeriority.ALL,
+            _ => null,
+        };
+
+        public void OpenAdInspector()
+        {
+            Debug.Log("Opening ad Inspector.");
+            AdNetwork.OpenAdInspector(error =>
+            {
+                if (error != null) Debug.Log("Ad Inspector failed to open with error: " + error);
+                else Debug.Log("Ad Inspector opened successfully.");
+            });
+        }
+
+        public void OpenPrivacyOptions()
+        {
+            _consentController!.ShowPrivacyOptionsForm(error =>
+            {
+                if (error != null) Debug.LogError("Failed to show consent privacy form with error: " + error);
+                else Debug.Log("Privacy form opened successfully.");
+            });
+        }
+
+        /// <summary>Does nothing: no ad is shown and the action is never run.</summary>
+        public void ShowRewardedInterStitial(Action? reward) { }
+
+        /// <summary>Does nothing.</summary>
+        public void ShowRewardedInterStitialHandler(Action? reward, string msg, bool NoThanksAd) { }
     }
 }

@@ -52,6 +52,7 @@ namespace Vantage.Game.Tools.Tour
             names.Add(ScopeAfterReload);
             foreach (int level in ImpactLevels) names.Add(ImpactOf(level));
             foreach (var shot in TourLevelShots.All) names.Add(shot.fileName);
+            names.AddRange(AdStopNames);
             return names;
         }
 
@@ -80,6 +81,7 @@ namespace Vantage.Game.Tools.Tour
                     .Prepare($"loading level {s.level}", () => Load(s.level))
                     .Picture(s.fileName, () => LevelStop(s));
             }
+            foreach (var chapter in AdChapters()) yield return chapter;
         }
 
         // ---- preparing ----

@@ -19,6 +19,7 @@ namespace Vantage.Game.Scenes
             SceneManager.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
             SceneManager.Register(ShowcaseSceneBuilder.Name, ShowcaseSceneBuilder.Build);
             Content.ContentRegistration.RegisterAll();
+            HouseAdCreatives.Register();
         }
     }
 }

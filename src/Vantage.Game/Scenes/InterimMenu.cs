@@ -60,6 +60,12 @@ namespace Vantage.Game.Scenes
 
         public void Quit() => Application.Quit();
 
+        /// <summary>Esc opens the exit dialog with its advertisement, as the main menu's back key does.</summary>
+        public override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) Vantage.Game.Core.Services.AdsUtility.showExitAd();
+        }
+
         private void Show()
         {
             int n = chosenLevel;
@@ -83,6 +89,7 @@ namespace Vantage.Game.Scenes
             UiKit.Button(card.transform, "Play", "Untagged", "PLAY", UiKit.Center, new Vector2(0f, -60f), new Vector2(280f, 64f), GameplayTheme.Accent, new Color(0.1f, 0.08f, 0.05f), _ => menu.Play());
             UiKit.Button(card.transform, "Next", "Untagged", ">", UiKit.Center, new Vector2(250f, -60f), new Vector2(80f, 64f), dark, Color.white, _ => menu.Next());
             UiKit.Button(card.transform, "Quit", "Untagged", "QUIT", UiKit.Center, new Vector2(0f, -135f), new Vector2(160f, 44f), dark, Color.white, _ => menu.Quit(), fontSize: 18);
+            Vantage.Game.Core.Services.AdvertisementsToggle.Install(canvasGo.transform, UiKit.BottomCenter, new Vector2(0f, 24f));
             return menu;
         }
     }

@@ -18,7 +18,8 @@ namespace Vantage.Game.Tests.Flow
             GameScenes.RegisterAll();
             LevelUnlocks.Unlock(1);
             host.LoadScene(LoadingSceneBuilder.Name);
-            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameSceneBuilder.Name, 3f));
+            // The consent popup holds the loader for its two seconds first.
+            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameSceneBuilder.Name, 5f));
 
             var menu = EngineObject.FindObjectOfType<InterimMenu>()!;
             host.Tick();

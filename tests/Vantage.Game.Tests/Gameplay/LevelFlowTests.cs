@@ -34,7 +34,9 @@ namespace Vantage.Game.Tests.Gameplay
             Assert.True(run.hud.gameObject.activeInHierarchy);
             Assert.True(run.manager.fpsPlayerScript.weaponCameraObj.activeSelf);
             Assert.Equal("0/1", run.hud.killCountText!.text);
-            Assert.True(run.Logged("Admob: banner Banner at Top requested; no ad network, nothing shown"));
+            Assert.True(run.Logged("Admob: Banner view loading with HIGH"));
+            Assert.Equal(Vantage.Game.Core.Services.AdSize.Banner, Vantage.Game.Core.Services.AdsManagerWrapper.Instance.adSize);
+            Assert.Equal(Vantage.Game.Core.Services.AdPosition.Top, Vantage.Game.Core.Services.AdsManagerWrapper.Instance.bannerPosition);
             Assert.True(guard.GetComponent<CharacterBehaviour>()!.isActiveAndEnabled);
         }
 

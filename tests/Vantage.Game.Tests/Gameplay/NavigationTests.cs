@@ -4,6 +4,8 @@ using Vantage.Game.Core.Characters;
 using Vantage.Game.Core.Services;
 using Vantage.Game.Core.State;
 using Vantage.Game.Core.Weapon;
+using Vantage.Game.Tests.Services;
+using Vantage.Platform.Ads;
 using Xunit;
 
 namespace Vantage.Game.Tests.Gameplay
@@ -165,25 +167,52 @@ namespace Vantage.Game.Tests.Gameplay
         public void Skipping_a_level_needs_a_watched_video_and_then_opens_the_next_level_through_the_loading_scene()
         {
             using var run = new GameplayRun(3);
+            AdsFixture.Fill(rewardedSeconds: 1f);
             GameplayRun.Kill(run.AddCharacter(CharacterTypeEnum.POLICE));
             run.host.RunFor(3.2f);
-            run.Tap(run.manager._levelFailScript!, "SkipLevel");
+            Assert.True(AdsFixture.Ready(run.host));
 
-            // No ad network: the request is logged and nothing is granted.
-            Assert.True(run.Logged("Admob: rewarded video requested; no ad network, no video shown and no reward given"));
-            run.host.RunFor(1f);
+            // The video plays over the fail screen; nothing is granted while it runs.
+            run.Tap(run.manager._levelFailScript!, "SkipLevel");
+            Assert.True(AdOverlay.fullWindowShowing);
+            run.host.RunFor(0.5f);
             Assert.Equal(3, SessionManager.currentLevelNumber);
             Assert.Equal(0, PlayerPrefs.GetInt("LevelsUnlocked4"));
 
-            // What the ad manager does once a video was watched to its end.
-            AdsManagerWrapper.RewardedVideoAction!();
+            // Its countdown runs out: the level is skipped, once, even if a second reward follows at once.
+            Assert.True(run.host.RunUntil(() => !AdOverlay.fullWindowShowing, 2f));
             Assert.Equal(1, PlayerPrefs.GetInt("LevelsUnlocked4"));
             Assert.Equal(4, SessionManager.currentLevelNumber);
+            AdsManagerWrapper.RewardedVideoAction!();
+            Assert.Equal(4, SessionManager.currentLevelNumber);
+            Assert.Equal(0, PlayerPrefs.GetInt("LevelsUnlocked5"));
             Assert.Equal(Constants.SceneNameEnum.GamePlayScene, SessionManager.loadingSceneIndex);
             Assert.Equal(0, PlayerPrefs.GetInt("Coins"));
-            Assert.True(run.LoggedAnalytics("Watch Video On Skip Clicked On Level number 4"));
+            Assert.Equal(1, run.Count("OstraUtilities : Analytics: Watch Video On Skip Clicked On Level number 4"));
+            Assert.True(run.Logged("Wow Rewarded to player successfully!"));
             run.host.Tick(3);
             Assert.Equal("LoadingScene", SceneManager.GetActiveScene().name);
+        }
+
+        [Fact]
+        public void A_skip_video_closed_before_its_countdown_ends_skips_nothing()
+        {
+            using var run = new GameplayRun(3);
+            AdsFixture.Fill(rewardedSeconds: 3f);
+            GameplayRun.Kill(run.AddCharacter(CharacterTypeEnum.POLICE));
+            run.host.RunFor(3.2f);
+            Assert.True(AdsFixture.Ready(run.host));
+            run.Tap(run.manager._levelFailScript!, "SkipLevel");
+            run.host.RunFor(1f);
+            run.host.Tap(AdOverlay.closeButton!.gameObject);
+
+            Assert.False(AdOverlay.fullWindowShowing);
+            run.host.RunFor(4f);
+            Assert.Equal(3, SessionManager.currentLevelNumber);
+            Assert.Equal(0, PlayerPrefs.GetInt("LevelsUnlocked4"));
+            Assert.True(run.FailShown);
+            Assert.False(run.Logged("Wow Rewarded to player successfully!"));
+            Assert.Equal(1f, Time.timeScale);
         }
 
         [Fact]

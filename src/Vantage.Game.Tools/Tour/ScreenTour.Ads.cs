@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Collections.Generic;
+using Vantage.Engine;
+using Vantage.Game.Core.Services;
+using Vantage.Game.Scenes;
+using Vantage.Game.Tools.Autoplay;
+using Vantage.Platform.Ads;
+using Vantage.Platform.Consent;
+
+namespace Vantage.Game.Tools.Tour
+{
+    /// <summary>The tour's stops of the ads and the consent: the popup, the forms, the banners and the full-window ads.</summary>
+    public sealed partial class ScreenTour
+    {
+        public const string ConsentPopup = "consent-popup.png";
+        public const string LoadingRectangle = "loading-rectangle.png";
+        public const string ConsentFormPicture = "consent-form.png";
+        public const string Banner = "banner.png";
+        public const string Interstitial = "interstitial.png";
+        public const string RewardedVideo = "rewarded-video.png";
+        public const string RewardBreak = "reward-break.png";
+        public const string ExitDialogPicture = "exit-dialog.png";
+
+        private static string[] AdStopNames => new[] { ConsentPopup, LoadingRectangle, ConsentFormPicture, Banner, Interstitial, RewardedVideo, RewardBreak, ExitDialogPicture };
+
+        private IEnumerable<TourChapter> AdChapters()
+        {
+            yield return new TourChapter("the loading scene: the consent popup, the medium rectangle and the consent form")
+                .Prepare("opening the loading scene on a first run", OpenLoadingScene)
+                .Picture(ConsentPopup, ConsentPopupStop)
+                .Picture(LoadingRectangle, LoadingRectangleStop)
+                .Picture(ConsentFormPicture, ConsentFormStop);
+            yield return new TourChapter($"level {FirstLevel}: the banner, an interstitial and a rewarded video")
+                .Prepare($"loading level {FirstLevel}", () => Load(FirstLevel))
+                .Picture(Banner, BannerStop)
+                .Picture(Interstitial, InterstitialStop)
+                .Picture(RewardedVideo, RewardedVideoStop)
+                .Picture(RewardBreak, RewardBreakStop);
+            yield return new TourChapter("the menu: the exit dialog over its advertisement")
+                .Prepare("opening the menu", OpenMenu)
+                .Picture(ExitDialogPicture, ExitDialogStop);
+        }
+
+        /// <summary>Every ad fills at once from here on, so each picture comes on the first request.</summary>
+        private static void FillEveryAd()
+        {
+            var s = AdNetworkSettings.AlwaysFill(0.2f);
+            s.interstitialSeconds = 5f;
+            s.rewardedSeconds = 6f;
+            AdNetwork.settings = s;
+        }
+
+        private IEnumerator OpenLoadingScene()
+        {
+            ReleaseHands();
+            FillEveryAd();
+            PlayerPrefs.SetInt(GDRPPopupCallbacks.GDRPEnableKey, 0);
+            Time.timeScale = 1f;
+            SceneManager.LoadScene(LoadingSceneBuilder.Name);
+            yield return Until(() => EngineObject.FindObjectOfType<GDRPPopupCallbacks>() != null, 10f, () => "the consent popup did not show");
+        }
+
+        private IEnumerator ConsentPopupStop()
+        {
+            yield return Until(() => AdOverlay.bannerCard != null, 5f, () => "the medium rectangle did not show");
+            yield return Wait(0.3f);
+            yield return TourFrame.Capture(ConsentPopup);
+        }
+
+        private IEnumerator LoadingRectangleStop()
+        {
+            // The popup confirms itself after two seconds and lets the loader go.
+            yield return Until(() => EngineObject.FindObjectOfType<GDRPPopupCallbacks>() == null && AdOverlay.bannerCard != null, 5f,
+                () => "the consent popup did not confirm itself");
+            yield return Wait(0.2f);
+            yield return TourFrame.Capture(LoadingRectangle);
+        }
+
+        private IEnumerator ConsentFormStop()
+        {
+            // The standalone consent script asks as if the player were in the EEA.
+            new GameObject("Consent Form Trial").AddComponent<GDPRScript>();
+            yield return Until(() => ConsentFormView.current != null, 5f, () => "the consent form did not show");
+            yield return Wait(0.3f);
+            yield return TourFrame.Capture(ConsentFormPicture);
+            _driver = _hands.BeginFrame;
+            var at = GameplayView.CentreOf(ConsentFormView.current!.consentButton);
+            if (at.HasValue) _hands.Tap(at.Value);
+            yield return Until(() => ConsentFormView.current == null, 5f, () => "the consent form did not close on CONSENT");
+            ConsentInformation.Reset();
+        }
+
+        private IEnumerator BannerStop()
+        {
+            FillEveryAd();
+            yield return PressStart();
+            yield return Until(() => AdOverlay.bannerCard != null, 5f, () => "the top banner did not show");
+            yield return Wait(1.5f);
+            yield return TourFrame.Capture(Banner);
+        }
+
+        private IEnumerator InterstitialStop()
+        {
+            yield return Until(() => AdsManagerWrapper.Instance.interstitialAd is { } ad && ad.CanShowAd(), 10f, () => "no interstitial loaded");
+            // What a scene control bound to the manager's interstitial hook does.
+            _view.manager!.ShowInterstial(0);
+            yield return Until(() => AdOverlay.fullWindowShowing, 2f, () => "the interstitial did not open");
+            yield return Wait(1.2f);
+            yield return TourFrame.Capture(Interstitial);
+            yield return Until(() => AdOverlay.closeButton is { } b && b.gameObject.activeInHierarchy && !_hands.tapping, 10f, () => "the interstitial's close control did not appear");
+            _driver = _hands.BeginFrame;
+            var at = GameplayView.CentreOf(AdOverlay.closeButton);
+            if (at.HasValue) _hands.Tap(at.Value);
+            yield return Until(() => !AdOverlay.fullWindowShowing, 3f, () => "the interstitial did not close");
+        }
+
+        private IEnumerator RewardedVideoStop() => ReviveByVideo(RewardedVideo);
+
+        /// <summary>With advertisements off, the same offer is a reward break.</summary>
+        private IEnumerator RewardBreakStop()
+        {
+            AdNetwork.advertisementsOn = false;
+            // The video loaded while ads were on is an ad; the break is the next one asked for.
+            AdsManagerWrapper.Instance.LoadRewardedAds(AdsManagerWrapper.Instance._RewardedPeriority);
+            try
+            {
+                yield return ReviveByVideo(RewardBreak);
+            }
+            finally
+            {
+                AdNetwork.advertisementsOn = true;
+            }
+        }
+
+        private IEnumerator OpenMenu()
+        {
+            ReleaseHands();
+            Time.timeScale = 1f;
+            SceneManager.LoadScene(GameSceneBuilder.Name);
+            yield return Until(() => SceneManager.GetActiveScene().name == GameSceneBuilder.Name, 5f, () => "the menu did not open");
+        }
+
+        private IEnumerator ExitDialogStop()
+        {
+            yield return Until(() => AdsManagerWrapper.Instance.interstitialAd is { } ad && ad.CanShowAd(), 10f, () => "no interstitial loaded");
+            // What the menu's back key does.
+            AdsUtility.showExitAd();
+            yield return Wait(0.8f);
+            yield return TourFrame.Capture(ExitDialogPicture);
+            Vantage.Platform.Native.ExitDialog.current?.Stay();
+        }
+
+        private IEnumerator ReviveByVideo(string picture)
+        {
+            yield return Until(() => AdsManagerWrapper.Instance.rewardedAd is { } ad && ad.CanShowAd() && !_hands.tapping, 10f, () => "no rewarded video loaded");
+            var player = _view.manager!.fpsPlayerScript;
+            if (player == null) throw new TourStopMissed("the level has no player rig");
+            player.hitPoints = 30f;
+            player.ApplyDamage(15f);
+            var hud = _view.manager._gamePlayUIManager;
+            yield return Until(() => hud != null && hud.reviveObject != null && hud.reviveObject.activeInHierarchy, 3f, () => "the revive offer did not show");
+            var watch = GameplayView.CentreOf(GameplayView.ButtonNamed(hud!.reviveObject, "WatchVideo"));
+            if (!watch.HasValue) throw new TourStopMissed("the revive offer shows no WATCH VIDEO button");
+            _driver = _hands.BeginFrame;
+            _hands.Tap(watch.Value);
+            yield return Until(() => AdOverlay.fullWindowShowing, 3f, () => "the rewarded video did not open");
+            yield return Wait(2.2f);
+            yield return TourFrame.Capture(picture);
+            yield return Until(() => !AdOverlay.fullWindowShowing, 10f, () => "the rewarded video did not end");
+            if (player.hitPoints < 100f) throw new TourStopMissed("the rewarded video ended without the revive");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vantage.Platform.Ads
+{
+    public enum AdapterState
+    {
+        NotReady = 0,
+        Ready = 1,
+    }
+}

@@ -1,0 +1,75 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text.Json;
+using Vantage.Engine;
+using Vantage.Platform.Native;
+
+namespace Vantage.Platform.Analytics
+{
+    /// <summary>
+    /// The analytics service of the desktop: each event is appended as one JSON object a line
+    /// to <c>analytics.jsonl</c> in the data folder, and kept in memory for the run. Nothing leaves
+    /// the machine. A failed write is logged once per run of failures and the game goes on.
+    /// </summary>
+    public static class AnalyticsLog
+    {
+        public const string FileName = "analytics.jsonl";
+
+        private static readonly List<AnalyticsEvent> _events = new();
+        private static bool _writeFailing;
+
+        static AnalyticsLog() => EngineReset.Register(() =>
+        {
+            lock (_events) _events.Clear();
+            _writeFailing = false;
+            fileOverride = null;
+        });
+
+        /// <summary>Where events are written instead of the data folder's file (tests of a failing disk).</summary>
+        public static string? fileOverride { get; set; }
+
+        public static string filePath => fileOverride ?? PlatformFiles.PathOf(FileName);
+
+        /// <summary>The events of this run, oldest first.</summary>
+        public static IReadOnlyList<AnalyticsEvent> events
+        {
+            get { lock (_events) return _events.ToArray(); }
+        }
+
+        public static void LogEvent(string name) => Record(new AnalyticsEvent(PlatformClock.UtcNow, "event", name, null, null));
+
+        public static void LogEvent(string name, string parameterName, long value) =>
+            Record(new AnalyticsEvent(PlatformClock.UtcNow, "int", name, parameterName, value.ToString(CultureInfo.InvariantCulture)));
+
+        public static void LogEvent(string name, string parameterName, string value) =>
+            Record(new AnalyticsEvent(PlatformClock.UtcNow, "text", name, parameterName, value));
+
+        private static void Record(AnalyticsEvent e)
+        {
+            ArgumentNullException.ThrowIfNull(e.name);
+            lock (_events) _events.Add(e);
+            string line = JsonSerializer.Serialize(new
+            {
+                time = e.time.ToString("O", CultureInfo.InvariantCulture),
+                kind = e.kind,
+                name = e.name,
+                value = e.parameter is null ? null : new Dictionary<string, object?>
+                {
+                    [e.parameter] = e.kind == "int" ? long.Parse(e.value!, CultureInfo.InvariantCulture) : e.value,
+                },
+            });
+            try
+            {
+                File.AppendAllText(filePath, line + "\n");
+                _writeFailing = false;
+            }
+            catch (Exception x) when (x is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                if (!_writeFailing) Debug.LogWarning($"Analytics: cannot write '{filePath}': {x.Message}; events stay in memory.");
+                _writeFailing = true;
+            }
+        }
+    }
+}

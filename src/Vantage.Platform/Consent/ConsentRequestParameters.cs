@@ -1,0 +1,9 @@
+namespace Vantage.Platform.Consent
+{
+    public sealed class ConsentRequestParameters
+    {
+        public bool TagForUnderAgeOfConsent { get; set; }
+
+        public ConsentDebugSettings? ConsentDebugSettings { get; set; }
+    }
+}

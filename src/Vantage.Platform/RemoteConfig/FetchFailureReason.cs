@@ -1,0 +1,9 @@
+namespace Vantage.Platform.RemoteConfig
+{
+    public enum FetchFailureReason
+    {
+        Invalid = 0,
+        Throttled = 1,
+        Error = 2,
+    }
+}

@@ -1,0 +1,9 @@
+namespace Vantage.Platform.RemoteConfig
+{
+    public enum LastFetchStatus
+    {
+        Success = 0,
+        Failure = 1,
+        Pending = 2,
+    }
+}

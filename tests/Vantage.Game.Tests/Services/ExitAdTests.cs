@@ -1,0 +1,49 @@
+using System.Linq;
+using Vantage.Engine;
+using Vantage.Engine.Testing;
+using Vantage.Game.Core.Services;
+using Vantage.Platform.Native;
+using Xunit;
+
+namespace Vantage.Game.Tests.Services
+{
+    [Collection("Engine")]
+    public sealed class ExitAdTests
+    {
+        [Fact]
+        public void Every_third_exit_advertisement_is_the_cross_promotion_one_and_the_dialog_asks_before_quitting()
+        {
+            using var host = new TestHost();
+            new GameObject("ES").AddComponent<EventSystem>();
+            for (int i = 0; i < 6; i++)
+            {
+                AdsUtility.showExitAd();
+                Assert.True(ExitDialog.isShowing);
+                host.Tick();
+                host.Tap(ExitDialog.current!.stayButton!.gameObject);
+                Assert.False(ExitDialog.isShowing);
+            }
+            var lines = host.Logs.Where(l => l.StartsWith("OstraUtilities : Showing")).ToArray();
+            Assert.Equal(new[]
+            {
+                "OstraUtilities : Showing Normal Ad from Mediation.", "OstraUtilities : Showing Normal Ad from Mediation.", "OstraUtilities : Showing CP",
+                "OstraUtilities : Showing Normal Ad from Mediation.", "OstraUtilities : Showing Normal Ad from Mediation.", "OstraUtilities : Showing CP",
+            }, lines);
+            Assert.Equal(0, AdsUtility.CPCheck);
+            Assert.Equal(6, host.Logs.Count(l => l == "Admob: InterstitialAd Showing" || l == "Admob: Interstitial ad HIGH is not ready yet."));
+            Assert.False(Application.QuitRequested);
+
+            // While the dialog is up the game reads no keys; Esc closes it, QUIT ends the program.
+            AdsUtility.showExitAd();
+            host.Tick();
+            Assert.True(Vantage.Engine.Input.heldByOverlay);
+            host.PressKey(KeyCode.Escape);
+            Assert.False(ExitDialog.isShowing);
+            Assert.False(Vantage.Engine.Input.heldByOverlay);
+            AdsUtility.showExitAd();
+            host.Tick();
+            host.Tap(ExitDialog.current!.quitButton!.gameObject);
+            Assert.True(Application.QuitRequested);
+        }
+    }
+}
