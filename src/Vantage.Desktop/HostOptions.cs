@@ -18,7 +18,8 @@ namespace Vantage.Desktop
   --level N            start the level of index N (0..29: 0 is chapter 1, level 1) directly
   --scene NAME         start in the scene NAME (LoadingScene, GameScene, GamePlayScene, SplashScene, showcase)
   --frames N           quit after N frames
-  --screenshot FILE    save the last frame as a PNG picture in FILE and quit (after --frames N, default 30)
+  --screenshot FILE    save the last frame as a PNG picture in FILE and quit (after --frames N, default 30);
+                       the interface texts of that frame go to FILE.txt, one a line
   --bench              measure the frame cost of the starting scene, print it and quit
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)

@@ -147,7 +147,7 @@ namespace Vantage.Game.Content.Screens
             {
                 var child = Fill(head.transform, "Header" + i);
                 if (titles[i].Length > 0)
-                    Label(child.transform, "Title", titles[i], 34, T.Text, TextAnchor.MiddleLeft, TopLeft, new Vector2(166f, -24f), new Vector2(520f, 50f), bold: true);
+                    MenuSprites.Shadowed(child.transform, "Title", titles[i], 34, T.Text, TopLeft, new Vector2(166f, -24f), new Vector2(520f, 50f));
                 child.gameObject.SetActive(false);
             }
             var foot = Fill(parent, "ScreenSpecificFooter");
@@ -163,7 +163,9 @@ namespace Vantage.Game.Content.Screens
             {
                 var child = Fill(foot.transform, "Footer" + i);
                 if (lines[i].Length == 0) continue;
-                var pill = Node(child.transform, "Line", BottomRight, new Vector2(-24f, 14f), new Vector2(470f, 30f));
+                // The selection's reward card takes the bottom right; its line goes to the left.
+                var corner = i == 1 ? new Vector2(0f, 0f) : BottomRight;
+                var pill = Node(child.transform, "Line", corner, new Vector2(i == 1 ? 24f : -24f, 14f), new Vector2(470f, 30f));
                 Panel(pill, new Color(0f, 0f, 0f, 0.55f), 15f).raycastTarget = false;
                 Label(Fill(pill.transform, "Text"), lines[i], 15, T.MutedText, TextAnchor.MiddleCenter);
             }

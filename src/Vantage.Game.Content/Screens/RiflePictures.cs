@@ -24,7 +24,7 @@ namespace Vantage.Game.Content.Screens
                 RifleModels.Build(i + 1, holder.transform, MenuCity.PictureLayer);
                 var bounds = Extent(holder.transform, out var centre);
                 // Seen from the right side, the muzzle to the right of the picture, framed to its length.
-                float distance = bounds * 1.05f / (2f * System.MathF.Tan(16f * System.MathF.PI / 180f)) / (width / (float)height);
+                float distance = bounds * 1.3f / (2f * System.MathF.Tan(16f * System.MathF.PI / 180f)) / (width / (float)height);
                 var eye = centre + new Vector3(distance, distance * 0.18f, 0f);
                 pictures[i] = MenuCity.Still("rifle_" + (i + 1), eye, MathEx.Euler(10f, -90f, 0f), width, height,
                     1 << MenuCity.PictureLayer, CameraClearFlags.SolidColor, new Color(0.12f, 0.14f, 0.17f, 1f), 32f);

@@ -161,7 +161,7 @@ namespace Vantage.Game.Content.Screens
                         new Vector2(0f, 18f), new Vector2(140f, 20f), bold: true);
 
                     var lockCover = Fill(data.transform, "Lock");
-                    Panel(lockCover, new Color(0.02f, 0.03f, 0.05f, 0.78f), 18f).raycastTarget = false;
+                    Panel(lockCover, new Color(0.035f, 0.045f, 0.06f, 0.95f), 18f).raycastTarget = false;
                     Icon(Node(lockCover.transform, "Padlock", Center, new Vector2(0f, 0f), new Vector2(46f, 46f)), MenuSprites.Padlock, T.MutedText);
                 }
             }

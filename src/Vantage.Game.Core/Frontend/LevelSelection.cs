@@ -149,6 +149,9 @@ namespace SingleSceneTemplate
         public void UnlockLevels()
         {
             int last = L;
+            // The first level is always open. Written before the chapters are marked too, or a
+            // fresh install would show the first chapter under its lock cover.
+            PlayerPrefs.SetInt(Constants.levelsUnlocked + 0, 1);
             for (int c = 0; c < ChapterCount; c++)
             {
                 bool open = Open(Constants.levelsUnlocked + c * noOfLevelsInChapter);

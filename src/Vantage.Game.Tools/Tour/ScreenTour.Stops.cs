@@ -44,13 +44,15 @@ namespace Vantage.Game.Tools.Tour
 
         private static IReadOnlyList<string> Names()
         {
-            var names = new List<string> { Objective, StreetDay, Pause, Scope, KillShotFlight, KillShotImpact, Complete, Fail, StreetNight };
+            var names = new List<string>(MenuNames) { Objective, StreetDay, Pause, Scope, KillShotFlight, KillShotImpact, Complete, SelectionNext, Fail, StreetNight };
             foreach (var shot in TourLevelShots.All) names.Add(shot.fileName);
+            names.AddRange(ProgressNames);
             return names;
         }
 
         private IEnumerable<TourChapter> Chapters()
         {
+            yield return MenuChapter();
             yield return new TourChapter($"level {FirstLevel}: the briefing, the street, the pause, the scope and the kill shot")
                 .Prepare($"loading level {FirstLevel}", () => Load(FirstLevel))
                 .Picture(Objective, ObjectiveStop)
@@ -59,7 +61,8 @@ namespace Vantage.Game.Tools.Tour
                 .Picture(Scope, ScopeStop)
                 .Picture(KillShotFlight, FlightStop)
                 .Picture(KillShotImpact, ImpactStop)
-                .Picture(Complete, CompleteStop);
+                .Picture(Complete, CompleteStop)
+                .Picture(SelectionNext, SelectionNextStop);
             yield return new TourChapter($"level {FirstLevel} again: a pedestrian is shot")
                 .Prepare($"loading level {FirstLevel}", () => Load(FirstLevel))
                 .Picture(Fail, FailStop);
@@ -73,6 +76,7 @@ namespace Vantage.Game.Tools.Tour
                     .Prepare($"loading level {s.level}", () => Load(s.level))
                     .Picture(s.fileName, () => LevelStop(s));
             }
+            yield return ProgressChapter();
         }
 
         // ---- preparing ----
