@@ -1,0 +1,56 @@
+using System;
+using System.Linq;
+using SingleSceneTemplate;
+using Vantage.Engine;
+using Vantage.Engine.Testing;
+using Vantage.Game.Content.Screens;
+using Vantage.Game.Scenes;
+
+namespace Vantage.Game.Tests.Frontend
+{
+    /// <summary>The real scenes on a test host, with the menu's controls at hand.</summary>
+    internal sealed class MenuRun : IDisposable
+    {
+        public readonly TestHost host;
+
+        public MenuRun()
+        {
+            host = new TestHost();
+            GameScenes.RegisterAll();
+        }
+
+        public MenuUi ui => GameSceneBuilder.LastBuilt ?? throw new InvalidOperationException("no menu was built");
+
+        public LevelSelection selection => ui.selection;
+
+        public string scene => SceneManager.GetActiveScene().name;
+
+        /// <summary>Opens the menu scene on a screen, as returning from a level does.</summary>
+        public void OpenMenu(int screen = 0)
+        {
+            Vantage.Game.Core.State.SessionManager.screenNo = screen;
+            host.LoadScene(GameSceneBuilder.Name);
+            host.Tick();
+        }
+
+        public void Tap(Component control) => host.Tap(control.gameObject);
+
+        public bool WaitForScene(string name, float seconds = 5f) => host.RunUntil(() => scene == name, seconds);
+
+        public int Count(string line) => host.Logs.Count(l => l == line);
+
+        public bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
+
+        /// <summary>Switched on in its own right, whether or not its chapter's grid is showing.</summary>
+        public static bool On(GameObject? go) => go != null && go.activeSelf;
+
+        public GameObject TileMark(int level, int mark) => selection.levelsData[level]!.GetChild(mark).gameObject;
+
+        public GameObject CardPart(int chapter, int part) => selection.chaptersData[chapter]!.GetChild(part).gameObject;
+
+        public const int Marker = 0, Completed = 1, Lock = 3;
+        public const int Cover = 1, Stamp = 2;
+
+        public void Dispose() => host.Dispose();
+    }
+}
