@@ -15,6 +15,8 @@ namespace Vantage.Game.Core.Frontend
 
         public GameObject? panel;
 
+        [System.NonSerialized] private int _openedFrame = -1;
+
         static ExitDialog() => EngineReset.Register(() =>
         {
             Instance = null;
@@ -38,12 +40,14 @@ namespace Vantage.Game.Core.Frontend
         public static void Show()
         {
             if (Instance == null || Instance.panel == null) return;
+            Instance._openedFrame = Time.frameCount;
             Instance.panel.SetActive(true);
         }
 
         public override void Update()
         {
-            if (!IsOpen || !Vantage.Engine.Input.GetKeyDown(KeyCode.Escape)) return;
+            // The press that opened the dialog is not also the one that closes it.
+            if (!IsOpen || Time.frameCount == _openedFrame || !Vantage.Engine.Input.GetKeyDown(KeyCode.Escape)) return;
             closedByKey = true;
             StayClicked();
         }

@@ -48,6 +48,17 @@ namespace Vantage.Game.Tests.Frontend
 
         public GameObject CardPart(int chapter, int part) => selection.chaptersData[chapter]!.GetChild(part).gameObject;
 
+        /// <summary>Whether <paramref name="act"/> played the click sound.</summary>
+        public static bool Clicks(Action act)
+        {
+            var click = Vantage.Game.Core.Frontend.SoundManager.Instance!.buttonClick!;
+            click.Stop();
+            act();
+            return click.isPlaying;
+        }
+
+        public const string InterstitialLine = "Admob: interstitial requested; no ad network, nothing shown";
+
         public const int Marker = 0, Completed = 1, Lock = 3;
         public const int Cover = 1, Stamp = 2;
 
