@@ -15,7 +15,8 @@ namespace Vantage.Game.Core.Frontend
         private IEnumerator Cycle()
         {
             yield return new WaitForSecondsRealtime(firstAfter);
-            while (true)
+            // Switched off or removed, it stops asking.
+            while (this && enabled)
             {
                 if (loading != null) loading.LoadBackgrounds();
                 yield return new WaitForSecondsRealtime(interval);

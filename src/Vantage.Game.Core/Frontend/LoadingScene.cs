@@ -25,6 +25,8 @@ namespace Vantage.Game.Core.Frontend
         public Graphic[] LoadingImages = Array.Empty<Graphic>();
         public int lastBgIndex;
 
+        [NonSerialized] private Coroutine?[] _fades = Array.Empty<Coroutine?>();
+
         static LoadingScene() => EngineReset.Register(() =>
         {
             isbanner = false;
@@ -67,9 +69,17 @@ namespace Vantage.Game.Core.Frontend
             int pick;
             do pick = Rng.Range(0, LoadingImages.Length);
             while (pick == lastBgIndex);
-            StartCoroutine(Fade(LoadingImages[pick], 0f));
-            StartCoroutine(Fade(LoadingImages[lastBgIndex], 2f));
+            FadeTo(pick, 0f);
+            FadeTo(lastBgIndex, 2f);
             lastBgIndex = pick;
+        }
+
+        /// <summary>A new fade of a picture takes over from the one still running on it.</summary>
+        private void FadeTo(int index, float alpha)
+        {
+            if (_fades.Length != LoadingImages.Length) _fades = new Coroutine?[LoadingImages.Length];
+            if (_fades[index] != null) StopCoroutine(_fades[index]!);
+            _fades[index] = StartCoroutine(Fade(LoadingImages[index], alpha));
         }
 
         private static IEnumerator Fade(Graphic? picture, float alpha)
