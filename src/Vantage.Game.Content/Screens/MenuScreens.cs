@@ -27,7 +27,7 @@ namespace Vantage.Game.Content.Screens
             root.SetActive(false);
             ui.canvas = root;
             root.AddComponent<Canvas>().sortingOrder = CanvasSortingOrder;
-            root.AddComponent<CanvasScaler>();
+            root.AddComponent<FitWholeCanvas>().scaler = root.AddComponent<CanvasScaler>();
 
             var managerGo = new GameObject("GameManager");
             managerGo.transform.SetParent(root.transform, false);

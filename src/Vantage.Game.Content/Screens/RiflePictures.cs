@@ -24,30 +24,35 @@ namespace Vantage.Game.Content.Screens
                 RifleModels.Build(i + 1, holder.transform, MenuCity.PictureLayer);
                 var bounds = Extent(holder.transform, out var centre);
                 // Seen from the right side, the muzzle to the right of the picture, framed to its length.
-                float distance = bounds * 1.3f / (2f * System.MathF.Tan(16f * System.MathF.PI / 180f)) / (width / (float)height);
-                var eye = centre + new Vector3(distance, distance * 0.18f, 0f);
+                float distance = bounds * 1.12f / (2f * System.MathF.Tan(16f * System.MathF.PI / 180f)) / (width / (float)height);
+                var eye = centre + new Vector3(distance, distance * 0.17f, 0f);
                 pictures[i] = MenuCity.Still("rifle_" + (i + 1), eye, MathEx.Euler(10f, -90f, 0f), width, height,
                     1 << MenuCity.PictureLayer, CameraClearFlags.SolidColor, new Color(0.12f, 0.14f, 0.17f, 1f), 32f);
             }
             return pictures;
         }
 
-        /// <summary>The rifle's length along Z and the centre of its parts.</summary>
+        /// <summary>The rifle's length along Z and the centre of the box round its parts.</summary>
         private static float Extent(Transform holder, out Vector3 centre)
         {
-            float minZ = float.MaxValue, maxZ = float.MinValue;
-            var sum = Vector3.Zero;
-            int n = 0;
+            Bounds? box = null;
             foreach (var r in holder.GetComponentsInChildren<MeshRenderer>())
             {
-                var p = r.transform.position;
-                minZ = System.MathF.Min(minZ, p.Z);
-                maxZ = System.MathF.Max(maxZ, p.Z);
-                sum += p;
-                n++;
+                if (box is null) box = r.bounds;
+                else
+                {
+                    var b = box.Value;
+                    b.Encapsulate(r.bounds);
+                    box = b;
+                }
             }
-            centre = n > 0 ? new Vector3(holder.position.X, sum.Y / n, (minZ + maxZ) * 0.5f) : holder.position;
-            return n > 0 ? System.MathF.Max(0.6f, maxZ - minZ + 0.3f) : 1.4f;
+            if (box is null)
+            {
+                centre = holder.position;
+                return 1.4f;
+            }
+            centre = box.Value.center;
+            return System.MathF.Max(0.6f, box.Value.size.Z);
         }
     }
 }

@@ -67,7 +67,7 @@ namespace Vantage.Game.Tools.Tour
         private static IEnumerator LoadingStop()
         {
             // Half way through the cross-fade to the second picture, with the bar nearly full.
-            yield return Wait(0.8f);
+            yield return Wait(1.9f);
             yield return TourFrame.Capture(Loading);
         }
 

@@ -30,7 +30,7 @@ namespace Vantage.Game.Scenes
             var canvasGo = new GameObject("LoadingCanvas");
             canvasGo.SetActive(false);
             canvasGo.AddComponent<Canvas>();
-            canvasGo.AddComponent<CanvasScaler>();
+            canvasGo.AddComponent<FitWholeCanvas>().scaler = canvasGo.AddComponent<CanvasScaler>();
             var panel = LoadingPanel.Build(canvasGo.transform, "LoadingPanel", pictures, "DOWNTOWN IS LOADING");
             var loading = panel.root.AddComponent<LoadingScene>();
             loading.LoadingImages = panel.pictures.ToArray();

@@ -81,6 +81,26 @@ namespace Vantage.Game.Tests.Frontend
             Assert.Equal(rectangle, System.Linq.Enumerable.Any(run.host.Logs, l => l.StartsWith("Admob: banner MediumRectangle at BottomLeft", System.StringComparison.Ordinal)));
         }
 
+        [Theory]
+        [InlineData(1280, 720)]
+        [InlineData(1600, 700)]
+        [InlineData(900, 700)]
+        [InlineData(800, 1200)]
+        [InlineData(2560, 1080)]
+        public void TheMenuCanvasKeepsTheWholeReferenceLayoutOnScreen(int width, int height)
+        {
+            using var host = new Vantage.Engine.Testing.TestHost();
+            host.SetScreenSize(width, height);
+            var go = new GameObject("Canvas");
+            go.AddComponent<Canvas>();
+            var scaler = go.AddComponent<CanvasScaler>();
+            go.AddComponent<FitWholeCanvas>().scaler = scaler;
+            host.Tick();
+            float s = scaler.ComputeScaleFactor(width, height);
+            Assert.True(width / s >= 1280f - 0.5f && height / s >= 720f - 0.5f, $"{width}x{height} shows only {width / s:0}x{height / s:0} units");
+            Assert.True(width / s <= 1280.5f || height / s <= 720.5f, "the layout is shown smaller than it needs to be");
+        }
+
         [Fact]
         public void TipsComeEveryTwoSecondsInTurn()
         {
