@@ -28,6 +28,7 @@ namespace Vantage.Game.Tools.Tour
         public const string SelectionNext = "selection-next.png";
         public const string ChapterStamp = "chapter-stamp.png";
         public const string RecommendedRifle = "recommended-rifle.png";
+        public const string MainMenuDusk = "main-menu-dusk.png";
 
         // Properties, not fields: the stop list is built in a static initialiser of another part of this class.
         private static string[] MenuNames => new[]
@@ -35,7 +36,7 @@ namespace Vantage.Game.Tools.Tour
             Loading, MainMenuShot, Selection, ChapterLockedShot, LevelLockedShot, ExitDialogShot, MissionLoading, AdLoading,
         };
 
-        private static string[] ProgressNames => new[] { ChapterStamp, RecommendedRifle };
+        private static string[] ProgressNames => new[] { ChapterStamp, RecommendedRifle, MainMenuDusk };
 
         private static MenuUi? Menu => GameSceneBuilder.LastBuilt;
 
@@ -52,7 +53,8 @@ namespace Vantage.Game.Tools.Tour
 
         private TourChapter ProgressChapter() => new TourChapter("the selection further on: a chapter's stamp and a stronger rifle")
             .Picture(ChapterStamp, StampStop)
-            .Picture(RecommendedRifle, RifleStop);
+            .Picture(RecommendedRifle, RifleStop)
+            .Picture(MainMenuDusk, DuskStop);
 
         private IEnumerator OpenLoading()
         {
@@ -182,6 +184,19 @@ namespace Vantage.Game.Tools.Tour
                 10f, () => "NEXT did not lead to the selection");
             yield return Wait(1.2f);
             yield return TourFrame.Capture(SelectionNext);
+        }
+
+        /// <summary>The main menu once the fourth chapter is reached: the city at dusk.</summary>
+        private IEnumerator DuskStop()
+        {
+            for (int l = 12; l <= GameSceneBuilder.DuskFromLevel; l++) LevelUnlocks.Unlock(l);
+            ReleaseHands();
+            SessionManager.screenNo = 0;
+            SceneManager.LoadScene(GameSceneBuilder.Name);
+            yield return Until(() => SceneManager.GetActiveScene().name == GameSceneBuilder.Name && Menu != null && Menu.mainMenu.gameObject.activeInHierarchy,
+                10f, () => "the menu did not open on the main menu");
+            yield return Wait(1f);
+            yield return TourFrame.Capture(MainMenuDusk);
         }
 
         private IEnumerator OpenSelection()
