@@ -17,7 +17,10 @@ namespace Vantage.Game.Scenes
 
         public const int DuskFromLevel = 15;
 
+        /// <summary>The interface of the menu scene built last, for the tour and the tests to find its controls.</summary>
         public static MenuUi? LastBuilt { get; private set; }
+
+        static GameSceneBuilder() => EngineReset.Register(() => LastBuilt = null);
 
         public static void Build()
         {
