@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Core.Frontend;
 using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.Services;
 using T = Vantage.Game.Core.Gameplay.UI.GameplayTheme;
 using static Vantage.Game.Core.Gameplay.UI.UiKit;
 
@@ -37,6 +38,23 @@ namespace Vantage.Game.Content.Screens
             ui.rifleClose = Button(card, "CloseButton", "Untagged", "X", TopRight, new Vector2(-14f, -14f), new Vector2(44f, 44f), T.Secondary, T.Text,
                 _ => close.CrossButtonClicked(), fontSize: 20);
             sel.recommendedGun = rifle;
+        }
+
+        /// <summary>The header's more-cash dialog: a video for coins, paid through the ad manager's reward.</summary>
+        public static void BuildCoinDialog(MenuUi ui, Transform parent)
+        {
+            var videos = ui.canvas.GetComponent<ZebAdSdkHelper>() ?? ui.canvas.AddComponent<ZebAdSdkHelper>();
+            var dialog = Popup(parent, "MoreCash", "MORE CASH",
+                "Watch a short video to get " + ZebAdSdkHelper.VideoCoins + " coins.", out var card);
+            var close = dialog.AddComponent<CoinScript>();
+            close.closeOnEscape = true;
+            ui.coinVideoButton = Button(card, "WatchVideoButton", "Untagged", "WATCH VIDEO", BottomCenter, new Vector2(0f, 28f), new Vector2(260f, 60f),
+                T.Coin, T.AccentText, _ => videos.WatchVideoButtonClicked(ZebAdSdkHelper.CoinsReward));
+            ui.coinCloseButton = Button(card, "CloseButton", "Untagged", "X", TopRight, new Vector2(-14f, -14f), new Vector2(44f, 44f), T.Secondary, T.Text,
+                _ => close.CrossButtonClicked(), fontSize: 20);
+            videos.reward_Panel = dialog;
+            ui.header.coinDialog = dialog;
+            ui.coinDialog = dialog;
         }
 
         public static void BuildExitDialog(MenuUi ui, Transform parent)

@@ -39,6 +39,7 @@ namespace Vantage.Game.Content.Screens
             BuildHeader(ui, root.transform);
             BuildScreenTitles(ui, root.transform);
             MenuPopups.BuildSelectionPopups(ui, root.transform);
+            MenuPopups.BuildCoinDialog(ui, root.transform);
             ui.loadingScreen = LoadingPanel.Build(root.transform, "GameplayLoading", new[] { loadingPicture }, "PREPARING YOUR MISSION").root;
             ui.loadingScreen.SetActive(false);
             BuildAdLoading(ui, root.transform);

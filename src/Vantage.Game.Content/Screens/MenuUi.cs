@@ -19,6 +19,7 @@ namespace Vantage.Game.Content.Screens
         public FakeLoadingAdHandler adLoading = null!;
         public Transform screenHeader = null!;
         public Transform screenFooter = null!;
+        public GameObject coinDialog = null!;
 
         // The controls, by what they do.
         public Button playButton = null!;
@@ -46,5 +47,7 @@ namespace Vantage.Game.Content.Screens
         public Button quitButton = null!;
         public Button stayButton = null!;
         public Button adContinueButton = null!;
+        public Button coinVideoButton = null!;
+        public Button coinCloseButton = null!;
     }
 }

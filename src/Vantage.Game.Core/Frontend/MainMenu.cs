@@ -31,7 +31,7 @@ namespace SingleSceneTemplate
 
         public override void Update()
         {
-            if (ExitDialog.IsOpen) return;
+            if (ExitDialog.IsOpen || CoinScript.EscapePopupOpen) return;
             bool held = Vantage.Engine.Input.GetKey(KeyCode.Escape);
             if (ExitDialog.closedByKey)
             {

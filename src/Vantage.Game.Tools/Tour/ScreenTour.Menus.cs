@@ -29,11 +29,12 @@ namespace Vantage.Game.Tools.Tour
         public const string ChapterStamp = "chapter-stamp.png";
         public const string RecommendedRifle = "recommended-rifle.png";
         public const string MainMenuDusk = "main-menu-dusk.png";
+        public const string MoreCash = "more-cash.png";
 
         // Properties, not fields: the stop list is built in a static initialiser of another part of this class.
         private static string[] MenuNames => new[]
         {
-            Loading, MainMenuShot, Selection, ChapterLockedShot, LevelLockedShot, ExitDialogShot, MissionLoading, AdLoading,
+            Loading, MainMenuShot, MoreCash, ExitDialogShot, Selection, ChapterLockedShot, LevelLockedShot, MissionLoading, AdLoading,
         };
 
         private static string[] ProgressNames => new[] { ChapterStamp, RecommendedRifle, MainMenuDusk };
@@ -44,6 +45,7 @@ namespace Vantage.Game.Tools.Tour
             .Prepare("opening the loading scene", OpenLoading)
             .Picture(Loading, LoadingStop)
             .Picture(MainMenuShot, MainMenuStop)
+            .Picture(MoreCash, MoreCashStop)
             .Picture(ExitDialogShot, ExitDialogStop)
             .Picture(Selection, SelectionStop)
             .Picture(ChapterLockedShot, ChapterLockedStop)
@@ -79,6 +81,15 @@ namespace Vantage.Game.Tools.Tour
                 10f, () => "the loading scene did not lead to the main menu");
             yield return Wait(1.5f);
             yield return TourFrame.Capture(MainMenuShot);
+        }
+
+        private IEnumerator MoreCashStop()
+        {
+            yield return Press(Menu!.moreCashButton);
+            yield return Until(() => Menu!.coinDialog.activeInHierarchy, 3f, () => "the more-cash button did not open its dialog");
+            yield return Wait(0.3f);
+            yield return TourFrame.Capture(MoreCash);
+            yield return Press(Menu!.coinCloseButton);
         }
 
         private IEnumerator ExitDialogStop()

@@ -296,6 +296,37 @@ namespace Vantage.Game.Tests.Frontend
         }
 
         [Fact]
+        public void MoreCashOffersAVideoThatPaysFiftyCoinsOnlyWhenWatched()
+        {
+            using var run = new MenuRun();
+            PlayerPrefs.SetInt("Coins", 120);
+            run.OpenMenu(0);
+            Assert.True(MenuRun.Clicks(() => run.Tap(run.ui.moreCashButton)));
+            Assert.True(run.Shown(run.ui.coinDialog));
+            run.Tap(run.ui.coinVideoButton);
+            Assert.Equal("120", run.ui.header.coinsText!.text);
+            Assert.True(run.Shown(run.ui.coinDialog));
+
+            AdsManagerWrapper.RewardedVideoAction!();
+            Assert.Equal(170, PlayerPrefs.GetInt("Coins", 0));
+            Assert.Equal("170", run.ui.header.coinsText.text);
+            Assert.False(run.Shown(run.ui.coinDialog));
+
+            run.Tap(run.ui.moreCashButton);
+            run.Tap(run.ui.coinCloseButton);
+            Assert.False(run.Shown(run.ui.coinDialog));
+            Assert.Equal(170, PlayerPrefs.GetInt("Coins", 0));
+
+            // Esc closes the dialog, and that press does not go on to ask to quit.
+            run.Tap(run.ui.moreCashButton);
+            run.host.KeyDown(KeyCode.Escape);
+            run.host.RunFor(1.2f);
+            run.host.KeyUp(KeyCode.Escape);
+            Assert.False(run.Shown(run.ui.coinDialog));
+            Assert.False(run.Shown(run.ui.exitDialog.panel));
+        }
+
+        [Fact]
         public void TheMenuStartsTheMenuMusicAndStopsTheLoadingMusic()
         {
             using var run = new MenuRun();
