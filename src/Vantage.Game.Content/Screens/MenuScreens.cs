@@ -4,6 +4,7 @@ using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Game.Core.Frontend;
 using Vantage.Game.Core.Services;
+using Vantage.Game.Core.State;
 using T = Vantage.Game.Core.Gameplay.UI.GameplayTheme;
 using static Vantage.Game.Core.Gameplay.UI.UiKit;
 
@@ -109,9 +110,9 @@ namespace Vantage.Game.Content.Screens
         private static void Continue(GameManager gm)
         {
             SoundManager.PlayFX(FX.ButtonClick);
-            int last = System.Math.Clamp(PlayerPrefs.GetInt(Constants.levelsUnlocked, 0), 0, Vantage.Game.Core.State.SessionManager.totalLevels - 1);
-            if (!Vantage.Game.Core.State.LevelUnlocks.IsUnlocked(last)) last = 0;
-            Vantage.Game.Core.State.SessionManager.currentLevelNumber = last;
+            int last = System.Math.Clamp(PlayerPrefs.GetInt(Constants.levelsUnlocked, 0), 0, SessionManager.totalLevels - 1);
+            if (!LevelUnlocks.IsUnlocked(last)) last = 0;
+            SessionManager.currentLevelNumber = last;
             PlayerPrefs.SetInt(LevelSelection.chapterSelectedKey, last / 5);
             gm.PlayGame();
         }

@@ -107,7 +107,7 @@ namespace Vantage.Game.Tests.Frontend
             Assert.Equal("200", sel.coinsText!.text);
             Assert.True(sel.playButton.interactable);
             Assert.True(sel.playButtonAnimation!.enabled);
-            Assert.Equal(0, PlayerPrefs.GetInt("ChapterSelected", -1) - 2);
+            Assert.Equal(2, PlayerPrefs.GetInt("ChapterSelected", -1));
             int rifle = EconomyManager._recommendedWeaponArr[10] - 1;
             for (int i = 0; i < sel.recommendedWeapon!.childCount; i++) Assert.Equal(i == rifle, sel.recommendedWeapon.GetChild(i).gameObject.activeSelf);
 

@@ -282,6 +282,20 @@ namespace Vantage.Game.Tests.Frontend
         }
 
         [Fact]
+        public void ContinuePlaysTheFurthestOpenLevelThroughFlowC()
+        {
+            using var run = new MenuRun();
+            for (int l = 1; l <= 6; l++) LevelUnlocks.Unlock(l);
+            run.OpenMenu(0);
+            int ads = run.Count(MenuRun.InterstitialLine);
+            run.Tap(run.ui.continueButton);
+            Assert.Equal(6, SessionManager.currentLevelNumber);
+            Assert.Equal(1, PlayerPrefs.GetInt("ChapterSelected", -1));
+            Assert.Equal(ads + 1, run.Count(MenuRun.InterstitialLine));
+            Assert.True(run.WaitForScene(GamePlaySceneBuilder.Name, 0.5f));
+        }
+
+        [Fact]
         public void TheRemoteFlagsReadTheirDefaultsInOrder()
         {
             using var run = new MenuRun();
