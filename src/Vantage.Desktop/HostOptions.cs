@@ -18,7 +18,8 @@ namespace Vantage.Desktop
   --level N            start the level of index N (0..29: 0 is chapter 1, level 1) directly
   --scene NAME         start in the scene NAME (LoadingScene, GameScene, GamePlayScene, SplashScene, showcase)
   --frames N           quit after N frames
-  --screenshot FILE    save the last frame as a PNG picture in FILE (a name ending in .png) and quit (after --frames N, default 30)
+  --screenshot FILE    save the last frame as a PNG picture in FILE (a name ending in .png) and quit (after --frames N, default 30);
+                       the interface texts of that frame go to FILE.txt, one a line
   --bench              measure the frame cost of the starting scene, print it and quit
   --rifle N            play the level with rifle N (1..4, the store's order) or with the one it
                        recommends (--rifle recommended), for this run only; needs --level N

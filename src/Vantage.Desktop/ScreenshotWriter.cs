@@ -29,6 +29,20 @@ namespace Vantage.Desktop
             return ok;
         }
 
+        /// <summary>Writes the interface texts of the frame, one a line, beside the picture of <paramref name="picturePath"/>, as FILE.txt.</summary>
+        public static void SaveTexts(string picturePath, System.Collections.Generic.IEnumerable<string> texts)
+        {
+            string full = Path.GetFullPath(picturePath) + ".txt";
+            try
+            {
+                File.WriteAllLines(full, System.Linq.Enumerable.Select(texts, t => t.Replace('\n', ' ')));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Vantage.Engine.Debug.LogError($"Cannot save the screenshot's texts '{full}': {e.Message}");
+            }
+        }
+
         /// <summary>
         /// The next free name screenshots/vantage-NNNN.png in the data folder. A name is free
         /// only when nothing at all is there, a dangling link included, and a link or file in

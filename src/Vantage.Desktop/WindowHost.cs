@@ -79,10 +79,14 @@ namespace Vantage.Desktop
                 bool last = o.Frames.HasValue && frame >= o.Frames.Value;
                 // The bot's run ends at its result screen, or at the headless host's time limit when no frame count was given.
                 if (_bot is not null && (_bot.finished || (!o.Frames.HasValue && frame >= HeadlessHost.SafetyFrames))) last = true;
-                if (last && o.Screenshot is not null && !ScreenshotWriter.Save(o.Screenshot))
+                if (last && o.Screenshot is not null)
                 {
-                    Raylib.EndDrawing();
-                    return 1;
+                    if (!ScreenshotWriter.Save(o.Screenshot))
+                    {
+                        Raylib.EndDrawing();
+                        return 1;
+                    }
+                    ScreenshotWriter.SaveTexts(o.Screenshot, Ui.UiRenderer.DrawnTexts);
                 }
                 if (shot) ScreenshotWriter.Save(ScreenshotWriter.NextInDataFolder());
                 Raylib.EndDrawing();

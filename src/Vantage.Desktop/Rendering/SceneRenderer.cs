@@ -27,6 +27,7 @@ namespace Vantage.Desktop.Rendering
         private readonly StaticBatcher _static = new();
         private readonly FrameLighting _lighting = new();
         private readonly List<Camera> _order = new();
+        private readonly Dictionary<Vantage.Engine.Texture2D, RenderTexture2D> _targets = new();
         private readonly List<TransparentItem> _transparent = new();
         private readonly List<BatchDistance> _visibleBatches = new();
         private readonly Light?[] _pointPicks = new Light?[LitShader.MaxPointLights];
@@ -59,6 +60,8 @@ namespace Vantage.Desktop.Rendering
         /// <summary>A new scene was built: merge its static geometry now and let go of meshes the old one used.</summary>
         public void OnSceneLoaded(Scene scene)
         {
+            foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+            _targets.Clear();
             _meshes.Sweep();
             TextureCache.Sweep();
             _static.Update();
@@ -76,7 +79,8 @@ namespace Vantage.Desktop.Rendering
             {
                 try
                 {
-                    DrawCamera(cam, width, height);
+                    if (cam.targetTexture is not null) DrawToTexture(cam, cam.targetTexture);
+                    else DrawCamera(cam, width, height);
                 }
                 finally
                 {
@@ -90,6 +94,44 @@ namespace Vantage.Desktop.Rendering
             Rlgl.Viewport(0, 0, width, height);
         }
 
+        /// <summary>
+        /// Renders a camera into its picture: into an off-screen target of the picture's size,
+        /// then back into the picture's pixels (both run bottom row first), which is applied so
+        /// the interface uploads it again.
+        /// </summary>
+        private unsafe void DrawToTexture(Camera cam, Vantage.Engine.Texture2D picture)
+        {
+            if (!_targets.TryGetValue(picture, out var rt))
+            {
+                rt = Raylib.LoadRenderTexture(picture.width, picture.height);
+                _targets[picture] = rt;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(rt);
+            try
+            {
+                DrawView(cam, 0, 0, picture.width, picture.height, picture.width, picture.height);
+            }
+            finally
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndTextureMode();
+            }
+            var img = Raylib.LoadImageFromTexture(rt.Texture);
+            try
+            {
+                int n = picture.width * picture.height * 4;
+                if (img.Format != PixelFormat.UncompressedR8G8B8A8 || img.Data == null) return;
+                new ReadOnlySpan<byte>(img.Data, n).CopyTo(picture.pixels);
+                for (int i = 3; i < n; i += 4) picture.pixels[i] = 255;
+                picture.Apply();
+            }
+            finally
+            {
+                Raylib.UnloadImage(img);
+            }
+        }
+
         private void DrawCamera(Camera cam, int rw, int rh)
         {
             var pr = cam.pixelRect;
@@ -97,7 +139,11 @@ namespace Vantage.Desktop.Rendering
             int vx = (int)MathF.Round(pr.x * sx), vy = (int)MathF.Round(pr.y * sy);
             int vw = (int)MathF.Round(pr.width * sx), vh = (int)MathF.Round(pr.height * sy);
             if (vw <= 0 || vh <= 0) return;
+            DrawView(cam, vx, vy, vw, vh, rw, rh);
+        }
 
+        private void DrawView(Camera cam, int vx, int vy, int vw, int vh, int rw, int rh)
+        {
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(vx, vy, vw, vh);
             GatherLighting(cam);
@@ -412,6 +458,8 @@ namespace Vantage.Desktop.Rendering
 
         public void Dispose()
         {
+            foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+            _targets.Clear();
             _static.Dispose();
             _meshes.Dispose();
             Raylib.UnloadTexture(_dot);

@@ -22,7 +22,11 @@ namespace Vantage.Desktop.Ui
         private static readonly List<Graphic> _graphics = new();
         private static readonly List<Vector2> _tris = new();
         private static readonly List<(Rect rect, string text, int fontSize, EngineColor color, TextAnchor alignment, bool bold)> _labels = new();
+        private static readonly List<string> _drawnTexts = new();
         private static bool _metricsInstalled;
+
+        /// <summary>The texts of the interface drawn in the last frame, in drawing order; saved beside a screenshot.</summary>
+        public static IReadOnlyList<string> DrawnTexts => _drawnTexts;
 
         public static void Draw()
         {
@@ -33,6 +37,7 @@ namespace Vantage.Desktop.Ui
                 TextMeasure.host = UiFonts.Measure;
             }
             int screenH = Vantage.Engine.Screen.height;
+            _drawnTexts.Clear();
             Canvas.GetRootCanvases(_canvases);
             GUI.GetLabels(_labels);
             if (_canvases.Count == 0 && _labels.Count == 0) return;
@@ -154,6 +159,7 @@ namespace Vantage.Desktop.Ui
             float px = layout.fontSize * unit;
             if (!(px >= 1f) || px > 4096f) return;
             float angle = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+            _drawnTexts.Add(text.text);
             bool bold = text.bold;
             var font = UiFonts.ForPixels(px, bold);
             float spacing = UiFonts.Spacing(px);

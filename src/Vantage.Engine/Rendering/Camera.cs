@@ -43,12 +43,19 @@ namespace Vantage.Engine
         /// <summary>The part of the window this camera draws into, 0..1 from the bottom left.</summary>
         public Rect rect { get; set; } = new(0f, 0f, 1f, 1f);
 
+        /// <summary>
+        /// A picture to draw into instead of the window: the host renders the camera into it
+        /// and copies the pixels back, then applies it, so an interface image can show it.
+        /// </summary>
+        public Texture2D? targetTexture { get; set; }
+
         /// <summary>Width over height of the camera's pixels; set it to fix it, <see cref="ResetAspect"/> to follow the window again.</summary>
         public float aspect
         {
             get
             {
                 if (_aspect.HasValue) return _aspect.Value;
+                if (targetTexture is not null) return targetTexture.width / (float)targetTexture.height;
                 var p = pixelRect;
                 // A window shrunk to nothing keeps a usable shape instead of dividing by zero.
                 return p.width > 0f && p.height > 0f ? p.width / p.height : 1f;

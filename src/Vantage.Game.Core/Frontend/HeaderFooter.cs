@@ -16,8 +16,28 @@ namespace Vantage.Game.Core.Frontend
 
         public static HeaderFooter? Instance;
 
+        public const string ConsentKey = "GDRPEnable";
+
         public Text? coinsText;
         public Text? xpText;
+
+        /// <summary>The consent popup and its buttons; the consent flow plugs in here.</summary>
+        public GameObject? GDPR_PopUp;
+        public GameObject? OkButton;
+        public GameObject? AfterOk;
+        public GameObject? AccetptButton;
+        public GameObject? AfterAccetpt;
+        public GameObject? SettingsPopup;
+
+        /// <summary>The settings screen; the settings panel plugs in here.</summary>
+        public GameObject? settings;
+
+        public GameObject? coinDialog;
+        public GameObject? CanvasStore;
+        public GameObject? FooterMM;
+        public GameObject? FooterWS;
+        public GameObject? HeaderMM;
+        public GameObject? HeaderWS;
 
         public int totalCoins;
         public int totalXPs;
@@ -76,8 +96,71 @@ namespace Vantage.Game.Core.Frontend
             if (kills != 0) TotalKills = Saturated(TotalKills, kills);
         }
 
-        /// <summary>The remote flags are set up by the first header of the run.</summary>
-        public override void Start() => RemoteValues.iniliaze();
+        public override void Start()
+        {
+            RemoteValues.iniliaze();
+            if (PlayerPrefs.GetInt(ConsentKey, 0) != 0)
+            {
+                if (GDPR_PopUp != null) GDPR_PopUp.SetActive(false);
+                Debug.Log("GDPR False");
+                StartCoroutine(ShowBannerNextFrame());
+            }
+            else
+            {
+                if (GDPR_PopUp != null) GDPR_PopUp.SetActive(true);
+                Debug.Log("GDPR true");
+            }
+        }
+
+        private IEnumerator ShowBannerNextFrame()
+        {
+            yield return null;
+            ShowBanner();
+        }
+
+        /// <summary>Called once advertising may start.</summary>
+        public void ShowAdWithDelay() => StartCoroutine(ShowBannerNextFrame());
+
+        public void SettingsButtonClicked()
+        {
+            SoundManager.PlayFX(FX.ButtonClick);
+            if (settings != null) settings.SetActive(true);
+        }
+
+        public void MoreCashButtonClicked()
+        {
+            SoundManager.PlayFX(FX.ButtonClick);
+            if (coinDialog != null) coinDialog.SetActive(true);
+        }
+
+        public void OnWithdrawButtonClicked()
+        {
+            if (SettingsPopup != null) SettingsPopup.SetActive(true);
+        }
+
+        public void OnSettingsNoClicked()
+        {
+            if (SettingsPopup != null) SettingsPopup.SetActive(false);
+        }
+
+        /// <summary>Withdraws consent: it is asked again now and at the next start.</summary>
+        public void OnSettingsYesClicked()
+        {
+            if (SettingsPopup != null) SettingsPopup.SetActive(false);
+            if (GDPR_PopUp != null) GDPR_PopUp.SetActive(true);
+            if (AccetptButton != null) AccetptButton.SetActive(true);
+            if (OkButton != null) OkButton.SetActive(true);
+            if (AfterAccetpt != null) AfterAccetpt.SetActive(false);
+            if (AfterOk != null) AfterOk.SetActive(false);
+            PlayerPrefs.SetInt(ConsentKey, 0);
+            PlayerPrefs.Save();
+        }
+
+        public void FromWeapnsSelectionBack()
+        {
+            foreach (var go in new[] { CanvasStore, FooterWS, HeaderWS }) if (go != null) go.SetActive(false);
+            foreach (var go in new[] { HeaderMM, FooterMM }) if (go != null) go.SetActive(true);
+        }
 
         /// <summary>
         /// Adds to the stored totals when no header is live in the scene, so that a reward is
@@ -113,14 +196,5 @@ namespace Vantage.Game.Core.Frontend
         public void HideBanner() => AdsManagerWrapper.Instance.HideBannerAds();
 
         public void ShowInterstitial_With_Index(int index) => AdsManagerWrapper.Instance.ShowInterstitial();
-
-        /// <summary>Shows the banner one frame later, once advertising may start.</summary>
-        public void ShowAdWithDelay() => StartCoroutine(ShowBannerNextFrame());
-
-        private IEnumerator ShowBannerNextFrame()
-        {
-            yield return new WaitForSeconds(0f);
-            ShowBanner();
-        }
     }
 }

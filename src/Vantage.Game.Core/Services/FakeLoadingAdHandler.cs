@@ -5,18 +5,21 @@ using Vantage.Engine;
 namespace Vantage.Game.Core.Services
 {
     /// <summary>
-    /// A fake-loading overlay that shows a medium rectangle for a set time of real time before
-    /// its continue control appears; hiding it runs the continuation the caller stored.
+    /// The short "loading" overlay that stands before an advertisement: a medium rectangle,
+    /// a continue control that shows after a while of real time, and, once the player
+    /// continues, what the caller asked to run next.
     /// </summary>
     public class FakeLoadingAdHandler : Behaviour
     {
         public SceneEvent onEnable = new();
         public SceneEvent onDisable = new();
-        public float timeToEnable_Cross_BTN = 3f;
+        public float timeToEnable_Cross_BTN = 2f;
         public GameObject? tapToContinue_BTN;
 
-        /// <summary>What runs when the overlay is hidden; kept after it runs.</summary>
-        [NonSerialized] public Action? previousAds_Function;
+        /// <summary>Run each time the overlay is closed by its continue control; not cleared after it runs.</summary>
+        public Action? previousAds_Function;
+
+        [NonSerialized] private bool _continuing;
 
         public override void OnEnable()
         {
@@ -32,8 +35,18 @@ namespace Vantage.Game.Core.Services
             if (tapToContinue_BTN != null) tapToContinue_BTN.SetActive(true);
         }
 
+        /// <summary>The continue control: hides the overlay, which runs the continuation.</summary>
+        public void Continue()
+        {
+            _continuing = true;
+            gameObject.SetActive(false);
+        }
+
         public override void OnDisable()
         {
+            // A scene being torn down also switches the overlay off; only the player's continue moves on.
+            if (!_continuing) return;
+            _continuing = false;
             Time.timeScale = 1f;
             onDisable.Invoke();
             HideBanner();

@@ -28,11 +28,18 @@ namespace Vantage.Game.Core.Services
         /// <summary>The map handed to the remote configuration, in registration order.</summary>
         public static readonly Dictionary<string, object> defaults = new(StringComparer.Ordinal);
 
+        /// <summary>Values set in place of the service's, for the tour and the tests; they win over fetched ones.</summary>
+        private static readonly Dictionary<string, long> _overrides = new(StringComparer.Ordinal);
+
         static RemoteValues() => EngineReset.Register(() =>
         {
             is_initialized = false;
             defaults.Clear();
+            _overrides.Clear();
         });
+
+        /// <summary>Sets a flag as an activated fetch would, until the run ends (the tour's and the tests' lever).</summary>
+        public static void SetValue(string key, long value) => _overrides[key] = value;
 
         private static List<KeyValuePair<string, long>> BuildDefaults()
         {
@@ -93,7 +100,9 @@ namespace Vantage.Game.Core.Services
         /// </summary>
         public static ConfigValue getRemoteValue(string key)
         {
-            var value = RemoteConfigService.GetValue(key);
+            var value = _overrides.TryGetValue(key, out long forced)
+                ? new ConfigValue(forced.ToString(System.Globalization.CultureInfo.InvariantCulture), ValueSource.RemoteValue)
+                : RemoteConfigService.GetValue(key);
             if (value.Source == ValueSource.StaticValue && _defaultByKey.TryGetValue(key, out long fallback))
                 value = new ConfigValue(fallback.ToString(System.Globalization.CultureInfo.InvariantCulture), ValueSource.DefaultValue);
             Log("Getting Remote Value for Key: " + key + " Value:" + value.StringValue);

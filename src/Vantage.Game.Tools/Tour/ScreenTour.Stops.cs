@@ -48,16 +48,18 @@ namespace Vantage.Game.Tools.Tour
 
         private static IReadOnlyList<string> Names()
         {
-            var names = new List<string> { Objective, StreetDay, Pause, Scope, KillShotFlight, KillShotImpact, Complete, Fail, StreetNight };
+            var names = new List<string>(MenuNames) { Objective, StreetDay, Pause, Scope, KillShotFlight, KillShotImpact, Complete, SelectionNext, Fail, StreetNight };
             names.Add(ScopeAfterReload);
             foreach (int level in ImpactLevels) names.Add(ImpactOf(level));
             foreach (var shot in TourLevelShots.All) names.Add(shot.fileName);
             names.AddRange(AdStopNames);
+            names.AddRange(ProgressNames);
             return names;
         }
 
         private IEnumerable<TourChapter> Chapters()
         {
+            yield return MenuChapter();
             yield return new TourChapter($"level {FirstLevel}: the briefing, the street, the pause, the scope and the kill shot")
                 .Prepare($"loading level {FirstLevel}", () => Load(FirstLevel))
                 .Picture(Objective, ObjectiveStop)
@@ -66,7 +68,8 @@ namespace Vantage.Game.Tools.Tour
                 .Picture(Scope, ScopeStop)
                 .Picture(KillShotFlight, FlightStop)
                 .Picture(KillShotImpact, ImpactStop)
-                .Picture(Complete, CompleteStop);
+                .Picture(Complete, CompleteStop)
+                .Picture(SelectionNext, SelectionNextStop);
             yield return new TourChapter($"level {FirstLevel} again: a pedestrian is shot")
                 .Prepare($"loading level {FirstLevel}", () => Load(FirstLevel))
                 .Picture(Fail, FailStop);
@@ -82,6 +85,7 @@ namespace Vantage.Game.Tools.Tour
                     .Picture(s.fileName, () => LevelStop(s));
             }
             foreach (var chapter in AdChapters()) yield return chapter;
+            yield return ProgressChapter();
         }
 
         // ---- preparing ----

@@ -1,20 +1,41 @@
+using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Game.Content.Sets;
+using Vantage.Game.Content.Art.City;
+using Vantage.Game.Content.Audio;
+using Vantage.Game.Content.Screens;
 
 namespace Vantage.Game.Scenes
 {
-    /// <summary>The menu scene. For now the street under a small level chooser; the full menus come later.</summary>
+    /// <summary>
+    /// The menu scene: the city under a slow camera, the main menu, the header, the chapter
+    /// and level selection, and the ways into a level. The city is seen at day until the player
+    /// reaches the fourth chapter, at dusk from then on.
+    /// </summary>
     public static class GameSceneBuilder
     {
         public const string Name = "GameScene";
 
+        public const int DuskFromLevel = 15;
+
+        /// <summary>The interface of the menu scene built last, for the tour and the tests to find its controls.</summary>
+        public static MenuUi? LastBuilt { get; private set; }
+
+        static GameSceneBuilder() => EngineReset.Register(() => LastBuilt = null);
+
         public static void Build()
         {
-            var kit = new SceneKit();
-            StreetSet.Build(kit);
+            SoundSetup.AddSoundManager();
             new GameObject("EventSystem").AddComponent<EventSystem>();
-            SceneCaption.Add("VANTAGE", "Choose your mission");
-            InterimMenu.Build();
+            var time = PlayerPrefs.GetInt(Constants.levelsUnlocked, 0) >= DuskFromLevel ? CityTime.Dusk : CityTime.Day;
+            var city = MenuCity.Build(time);
+            city.LiveCamera();
+            var chapters = new Texture2D[LevelSelection.ChapterCount];
+            for (int c = 0; c < chapters.Length; c++) chapters[c] = city.Picture(c, 384, 300, "chapter_" + (c + 1));
+            var loading = city.Picture(6, LoadingSceneBuilder.PictureWidth, LoadingSceneBuilder.PictureHeight, "mission_loading");
+            var rifles = RiflePictures.Build(480, 200);
+            var ui = MenuScreens.Build(chapters, rifles, loading);
+            LastBuilt = ui;
+            ui.canvas.SetActive(true);
         }
     }
 }

@@ -87,7 +87,10 @@ namespace Vantage.Game.Tests.Services
             using var host = new TestHost();
             GameScenes.RegisterAll();
             host.LoadScene(GameSceneBuilder.Name);
-            var header = new GameObject("Header").AddComponent<HeaderFooter>();
+            host.Tick();
+            // The menu's own header is the one the popup's hooks reach.
+            var header = HeaderFooter.Instance;
+            Assert.NotNull(header);
             var popup = new GameObject("Popup").AddComponent<GDRPPopupCallbacks>();
             AdsFixture.Fill();
             AdsManagerWrapper.Instance.ShowBanner(Vantage.Game.Core.Services.AdSize.Banner, Vantage.Game.Core.Services.AdPosition.Top);

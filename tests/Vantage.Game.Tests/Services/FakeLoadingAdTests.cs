@@ -35,10 +35,14 @@ namespace Vantage.Game.Tests.Services
             host.RunFor(0.3f);
             Assert.True(overlay.tapToContinue_BTN.activeSelf);
 
-            go.SetActive(false);
+            overlay.Continue();
             Assert.Equal(1f, Time.timeScale);
             Assert.Null(AdOverlay.bannerCard);
             Assert.Equal(1, continued);
+            go.SetActive(true);
+            overlay.Continue();
+            Assert.Equal(2, continued);
+            // A scene torn down under the overlay switches it off too: that must not move on.
             go.SetActive(true);
             go.SetActive(false);
             Assert.Equal(2, continued);
