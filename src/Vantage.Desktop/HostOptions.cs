@@ -27,6 +27,7 @@ namespace Vantage.Desktop
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
   --mute               no sound
+  --verbose            show the game's info lines on the console too (they always go to vantage.log)
   --trace-input        log every mouse press the game receives, every shot and every cursor capture
   --record-audio FILE  record the sound the player hears into FILE, a WAV file (32-bit float, stereo,
                        44.1 kHz); without a sound device the recording takes the device's place,
@@ -61,6 +62,7 @@ namespace Vantage.Desktop
         public bool Headless { get; private set; }
         public bool Mute { get; private set; }
         public bool TraceInput { get; private set; }
+        public bool Verbose { get; private set; }
         public string? RecordAudio { get; private set; }
         public bool Help { get; private set; }
         public string? Tour { get; private set; }
@@ -128,6 +130,7 @@ namespace Vantage.Desktop
                     case "--headless": o.Headless = true; break;
                     case "--mute": o.Mute = true; break;
                     case "--trace-input": o.TraceInput = true; break;
+                    case "--verbose": o.Verbose = true; break;
                     case "--debug-keys": o.DebugKeys = true; break;
                     case "--record-audio":
                         o.RecordAudio = Value();

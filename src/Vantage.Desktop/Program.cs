@@ -59,6 +59,8 @@ namespace Vantage.Desktop
                 return ExitDataFolderInUse;
             }
             Debug.OpenLogFile(Path.Combine(dataDir, "vantage.log"));
+            // The console stays quiet: every line goes to the log file, warnings and errors also here.
+            if (!o.Verbose) Debug.ConsoleLevel = LogLevel.Warning;
             if (lockNote != null) Debug.LogWarning(lockNote);
             if (held == DataFolderLock.Outcome.Unavailable) Debug.LogWarning(lockMessage);
             try

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Vantage.Desktop.Rendering;
 using Vantage.Engine;
+using Vantage.Game.Core.Controls;
 using Vantage.Game.Core.State;
 using Vantage.Game.Tools.Autoplay;
 
@@ -33,7 +34,7 @@ namespace Vantage.Desktop
             bool unpaced = o.Screenshot is not null || o.Bench || o.Tour is not null;
             int msaa = QualitySettings.antiAliasing;
             var flags = ConfigFlags.ResizableWindow;
-            if (!unpaced) flags |= ConfigFlags.VSyncHint;
+            if (!unpaced && DesktopSettings.vsync) flags |= ConfigFlags.VSyncHint;
             if (msaa > 0) flags |= ConfigFlags.Msaa4xHint;
             // Raylib writes its notes to standard output, which the bot's one line has to itself.
             Raylib.SetTraceLogLevel(o.Autoplay ? TraceLogLevel.Error : TraceLogLevel.Warning);
@@ -47,7 +48,9 @@ namespace Vantage.Desktop
             QualitySettings.activeAntiAliasing = msaa;
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            Raylib.SetTargetFPS(unpaced ? 0 : 60);
+            // The player's frame cap (0 is unlimited); pictures and measurements run unpaced.
+            Raylib.SetTargetFPS(unpaced ? 0 : DesktopSettings.frameCap);
+            if (!unpaced && DesktopSettings.fullscreen) Raylib.ToggleBorderlessWindowed();
 
             SceneRenderer? renderer = null;
             try
@@ -88,7 +91,12 @@ namespace Vantage.Desktop
                     }
                     ScreenshotWriter.SaveTexts(o.Screenshot, Ui.UiRenderer.DrawnTexts);
                 }
-                if (shot) ScreenshotWriter.Save(ScreenshotWriter.NextInDataFolder());
+                if (shot)
+                {
+                    string path = ScreenshotWriter.NextInDataFolder();
+                    Ui.Toast.Show(ScreenshotWriter.Save(path) ? $"Screenshot saved to {path}" : "The screenshot could not be saved (see vantage.log)");
+                }
+                Ui.Toast.Draw();
                 Raylib.EndDrawing();
                 if (last) break;
             }
@@ -156,7 +164,11 @@ namespace Vantage.Desktop
         /// <summary>The host's own keys; true when F12 asked for a screenshot of this frame.</summary>
         private static bool HostKeys()
         {
-            if (Input.InputPoller.TakeHostKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Input.InputPoller.TakeHostKey(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                DesktopSettings.fullscreen = !DesktopSettings.fullscreen;
+            }
             return Input.InputPoller.TakeHostKey(KeyboardKey.F12);
         }
 

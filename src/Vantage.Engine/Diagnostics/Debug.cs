@@ -22,6 +22,9 @@ namespace Vantage.Engine
 
         public static bool ToConsole { get; set; } = true;
 
+        /// <summary>The least serious line the console shows; the file always gets every line. The program shows warnings and errors only.</summary>
+        public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
         /// <summary>The open log file, or null.</summary>
         public static string? LogFilePath
         {
@@ -95,7 +98,7 @@ namespace Vantage.Engine
 
         private static void Write(LogLevel level, string text)
         {
-            if (ToConsole) SafeConsole(level, text);
+            if (ToConsole && level >= ConsoleLevel) SafeConsole(level, text);
             WriteToFile(level, text);
             LogWritten?.Invoke(level, text);
         }
@@ -132,8 +135,8 @@ namespace Vantage.Engine
         {
             try
             {
-                if (level == LogLevel.Error) Console.Error.WriteLine(text);
-                else Console.WriteLine(text);
+                if (level == LogLevel.Info) Console.WriteLine(text);
+                else Console.Error.WriteLine(text);
             }
             catch (Exception) { /* a closed console is no reason to stop the game */ }
         }

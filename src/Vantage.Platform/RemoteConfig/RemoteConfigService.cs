@@ -160,7 +160,7 @@ namespace Vantage.Platform.RemoteConfig
             {
                 if (!System.IO.File.Exists(where))
                 {
-                    Debug.LogWarning($"Remote config: no source at {where}; the defaults stay.");
+                    Debug.Log($"Remote config: no source at {where}; the defaults stay.");
                     then(null);
                     return;
                 }
