@@ -79,7 +79,7 @@ namespace Vantage.Game.Content.Screens
             var camGo = new GameObject("Store Camera") { layer = StageLayer };
             camGo.transform.SetParent(stage.transform, false);
             // The rifle sits a little left of the view's middle, clear of the card on the right.
-            camGo.transform.localPosition = new Vector3(0.28f, 0.12f, -1.55f);
+            camGo.transform.localPosition = new Vector3(0.46f, 0.16f, -1.75f);
             camGo.transform.localRotation = MathEx.Euler(4f, 0f, 0f);
             var cam = camGo.AddComponent<Camera>();
             cam.depth = 5f;
@@ -97,8 +97,8 @@ namespace Vantage.Game.Content.Screens
             plinth.name = "Plinth";
             plinth.layer = StageLayer;
             plinth.transform.SetParent(stage.transform, false);
-            plinth.transform.localPosition = new Vector3(0f, -0.26f, 0f);
-            plinth.transform.localScale = new Vector3(1.3f, 0.03f, 1.3f);
+            plinth.transform.localPosition = new Vector3(0f, -0.2f, 0f);
+            plinth.transform.localScale = new Vector3(1.05f, 0.025f, 1.05f);
             var plinthRenderer = plinth.GetComponent<MeshRenderer>();
             if (plinthRenderer != null) plinthRenderer.material = new Material("Standard") { name = "Plinth", color = new Color(0.16f, 0.18f, 0.22f) };
             return stage.transform;
@@ -130,7 +130,7 @@ namespace Vantage.Game.Content.Screens
             float butt = -0.45f, muzzle = model.muzzle.localPosition.Z;
             model.root.transform.localPosition = new Vector3(0f, 0f, -(butt + muzzle) / 2f);
             float length = muzzle - butt;
-            float scale = 1.25f / Math.Max(0.5f, length);
+            float scale = 0.95f / Math.Max(0.5f, length);
             holder.transform.localScale = new Vector3(scale, scale, scale);
             turn.SetActive(false);
             return turn;
@@ -187,7 +187,7 @@ namespace Vantage.Game.Content.Screens
         {
             var prev = UiKit.Button(root, "Previous", Constants.TAG_BTN_STORE_PREV_WEPN, "<", MiddleLeft, new Vector2(40f, 40f), new Vector2(72f, 72f),
                 T.Secondary, T.Text, _ => { SoundManager.PlayFX(FX.ButtonClick); store.PreviousButtonClicked(); }, fontSize: 34);
-            var next = UiKit.Button(root, "Next", Constants.TAG_BTN_STORE_NEXT_WEPN, ">", Center, new Vector2(120f, 40f), new Vector2(72f, 72f),
+            var next = UiKit.Button(root, "Next", Constants.TAG_BTN_STORE_NEXT_WEPN, ">", MiddleLeft, new Vector2(700f, 40f), new Vector2(72f, 72f),
                 T.Secondary, T.Text, _ => { SoundManager.PlayFX(FX.ButtonClick); store.NextButtonClicked(); }, fontSize: 34);
             store._previousButton = prev;
             store._nextButton = next;
