@@ -27,7 +27,10 @@ namespace Vantage.Game.Content.Screens
         public static MySettings Build(Transform canvas)
         {
             ArgumentNullException.ThrowIfNull(canvas);
-            if (canvas.gameObject.GetComponent<FPSDisplay>() == null) canvas.gameObject.AddComponent<FPSDisplay>();
+            // The overlay goes on the outermost object, which stays up whether or not the panel (or a pause screen holding it) does.
+            var top = canvas;
+            while (top.parent != null) top = top.parent;
+            if (top.gameObject.GetComponent<FPSDisplay>() == null) top.gameObject.AddComponent<FPSDisplay>();
             var popup = Backdrop(canvas, "SettingsPanel", T.Backdrop).gameObject;
             popup.SetActive(false);
             var settings = popup.AddComponent<MySettings>();
@@ -52,6 +55,24 @@ namespace Vantage.Game.Content.Screens
 
             settings.generalPage = BuildGeneral(card, settings);
             settings.controlsPage = BuildControls(card);
+            return settings;
+        }
+
+        /// <summary>
+        /// The gameplay scene's way in: a SETTINGS button on the pause screen's card opens the
+        /// panel over it. The panel lies inside the pause screen, so resuming closes both.
+        /// </summary>
+        public static MySettings AddToPause(PauseScrene pause)
+        {
+            ArgumentNullException.ThrowIfNull(pause);
+            var settings = Build(pause.transform);
+            var card = pause.transform.Find("Card") ?? pause.transform;
+            var button = UiKit.Button(card, "Settings", "Untagged", "SETTINGS", TopRight, new Vector2(-22f, -26f), new Vector2(150f, 44f), T.Secondary, T.Text, _ =>
+            {
+                SoundManager.PlayFX(FX.ButtonClick);
+                settings.Open();
+            }, fontSize: 17);
+            button.gameObject.name = "SettingsButton";
             return settings;
         }
 

@@ -167,3 +167,31 @@ namespace Vantage.Game.Tests.Frontend
         }
     }
 }
+
+namespace Vantage.Game.Tests.Frontend
+{
+    [Xunit.Collection("Engine")]
+    public class GameplaySettingsTests
+    {
+        [Xunit.Fact]
+        public void The_pause_screen_opens_the_settings_panel_and_resuming_closes_both()
+        {
+            using var run = new Gameplay.GameplayRun(0);
+            var pause = run.manager._pauseScript!;
+            run.Tap(run.hud, "PauseButton");
+            run.host.Tick(2);
+            Xunit.Assert.True(pause.gameObject.activeSelf);
+
+            run.Tap(pause, "SettingsButton");
+            run.host.Tick(2);
+            var settings = pause.GetComponentInChildren<Vantage.Game.Core.Frontend.MySettings>()!;
+            Xunit.Assert.True(settings.gameObject.activeInHierarchy);
+
+            run.host.PressKey(Vantage.Engine.KeyCode.Escape);
+            run.host.Tick(2);
+            Xunit.Assert.False(pause.gameObject.activeSelf);
+            Xunit.Assert.False(settings.gameObject.activeInHierarchy);
+            Xunit.Assert.Equal(1f, Vantage.Engine.Time.timeScale);
+        }
+    }
+}
