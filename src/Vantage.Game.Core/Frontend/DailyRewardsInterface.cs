@@ -32,12 +32,18 @@ namespace Vantage.Game.Core.Frontend
         /// <summary>The claim handler: panel, text, grant, analytics, in that order.</summary>
         public void OnClaimed(int day)
         {
+            ShowReward(day);
+            Grant(day);
+            if (day >= 1 && day <= 5) CustomAnalytics.logDesignEvent("Reward_Given_" + day.ToString(CultureInfo.InvariantCulture));
+        }
+
+        /// <summary>The reward panel with the day's picture and text; grants nothing.</summary>
+        public void ShowReward(int day)
+        {
             if (rewardPanel != null) rewardPanel.SetActive(true);
             var r = calendar?.GetReward(day);
             if (r != null && rewardImage != null) rewardImage.sprite = r.picture;
             if (rewardText != null) rewardText.text = r is null ? "" : TextFor(r);
-            Grant(day);
-            if (day >= 1 && day <= 5) CustomAnalytics.logDesignEvent("Reward_Given_" + day.ToString(CultureInfo.InvariantCulture));
         }
 
         public static string TextFor(DailyReward r)

@@ -46,6 +46,7 @@ namespace Vantage.Game.Tools.Tour
         {
             var names = new List<string> { Objective, StreetDay, Pause, Scope, KillShotFlight, KillShotImpact, Complete, Fail, StreetNight };
             foreach (var shot in TourLevelShots.All) names.Add(shot.fileName);
+            names.AddRange(FrontendNames);
             return names;
         }
 
@@ -73,6 +74,7 @@ namespace Vantage.Game.Tools.Tour
                     .Prepare($"loading level {s.level}", () => Load(s.level))
                     .Picture(s.fileName, () => LevelStop(s));
             }
+            foreach (var chapter in FrontendChapters()) yield return chapter;
         }
 
         // ---- preparing ----
