@@ -100,5 +100,31 @@ namespace Vantage.Game.Tests.Frontend
             Assert.Equal(KeyCode.P, KeyRebinder.KeyOf("Pause"));
             Assert.False(PlayerPrefs.HasKey(KeyRebinder.KeyPrefix + "Fire"));
         }
+    
+        [Fact]
+        public void The_capture_waits_for_the_click_to_end_then_takes_the_next_press_and_Esc_cancels()
+        {
+            using var host = new TestHost();
+            var go = new GameObject("Capture");
+            var capture = go.AddComponent<Core.Frontend.KeyCapture>();
+
+            host.KeyDown(KeyCode.Mouse0);
+            capture.Begin("Reload");
+            host.Tick();
+            Assert.True(capture.capturing);
+            host.KeyUp(KeyCode.Mouse0);
+            host.Tick();
+            host.PressKey(KeyCode.G);
+            host.Tick();
+            Assert.False(capture.capturing);
+            Assert.Equal(KeyCode.G, KeyRebinder.KeyOf("Reload"));
+
+            capture.Begin("Fire");
+            host.Tick();
+            host.PressKey(KeyCode.Escape);
+            host.Tick();
+            Assert.False(capture.capturing);
+            Assert.Equal(KeyCode.Mouse0, KeyRebinder.KeyOf("Fire"));
+        }
     }
 }
