@@ -19,6 +19,21 @@ namespace Vantage.Game.Core.Frontend
 
         private static readonly KeyCode[] Candidates = BuildCandidates();
 
+        private static int _capturing;
+        private static int _escapeFrame = -1;
+
+        static KeyCapture() => EngineReset.Register(() =>
+        {
+            _capturing = 0;
+            _escapeFrame = -1;
+        });
+
+        /// <summary>
+        /// True while a capture waits for a key, and in the frame Esc cancelled one: whatever
+        /// else answers Esc (pause, back) leaves that press to the capture.
+        /// </summary>
+        public static bool holdsEscape => _capturing > 0 || _escapeFrame == Time.frameCount;
+
         public bool capturing => _action is not null;
 
         public string? action => _action;
@@ -26,6 +41,7 @@ namespace Vantage.Game.Core.Frontend
         public void Begin(string actionName)
         {
             SoundManager.PlayFX(FX.ButtonClick);
+            if (_action is null) _capturing++;
             _action = actionName;
             _released = false;
             Say($"Press a key or mouse button for {KeyRebinder.Label(actionName)} (Esc cancels)");
@@ -33,11 +49,17 @@ namespace Vantage.Game.Core.Frontend
 
         public void Cancel(string why = "Nothing changed")
         {
-            _action = null;
+            Stop();
             Say(why);
         }
 
-        public override void OnDisable() => _action = null;
+        public override void OnDisable() => Stop();
+
+        private void Stop()
+        {
+            if (_action is not null) _capturing--;
+            _action = null;
+        }
 
         public override void Update()
         {
@@ -52,11 +74,12 @@ namespace Vantage.Game.Core.Frontend
                 if (!Input.GetKeyDown(k)) continue;
                 if (k == KeyCode.Escape)
                 {
+                    _escapeFrame = Time.frameCount;
                     Cancel();
                     return;
                 }
                 var result = KeyRebinder.Rebind(_action, k);
-                _action = null;
+                Stop();
                 Say(result.message);
                 if (rows != null) rows.Refresh();
                 return;

@@ -193,5 +193,33 @@ namespace Vantage.Game.Tests.Frontend
             Xunit.Assert.False(settings.gameObject.activeInHierarchy);
             Xunit.Assert.Equal(1f, Vantage.Engine.Time.timeScale);
         }
+    
+        [Xunit.Fact]
+        public void Esc_that_cancels_a_key_capture_does_not_also_resume_the_level()
+        {
+            using var run = new Gameplay.GameplayRun(0);
+            var pause = run.manager._pauseScript!;
+            run.Tap(run.hud, "PauseButton");
+            run.host.Tick(2);
+            run.Tap(pause, "SettingsButton");
+            run.host.Tick(2);
+            var settings = pause.GetComponentInChildren<Vantage.Game.Core.Frontend.MySettings>()!;
+            settings.ShowPage(true);
+            run.host.Tick();
+            run.Tap(settings, "Key Reload");
+            run.host.Tick(2);
+            var capture = settings.GetComponentInChildren<Vantage.Game.Core.Frontend.KeyCapture>()!;
+            Xunit.Assert.True(capture.capturing);
+
+            run.host.PressKey(Vantage.Engine.KeyCode.Escape);
+            run.host.Tick(2);
+            Xunit.Assert.False(capture.capturing);
+            Xunit.Assert.True(pause.gameObject.activeSelf);
+            Xunit.Assert.Equal(0f, Vantage.Engine.Time.timeScale);
+
+            run.host.PressKey(Vantage.Engine.KeyCode.Escape);
+            run.host.Tick(2);
+            Xunit.Assert.False(pause.gameObject.activeSelf);
+        }
     }
 }
