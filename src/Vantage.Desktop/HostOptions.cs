@@ -16,7 +16,7 @@ namespace Vantage.Desktop
   --data-dir DIR       keep preferences, the log and screenshots in DIR
                        (default: $VANTAGE_DATA_DIR, else $XDG_DATA_HOME/vantage, else ~/.local/share/vantage)
   --level N            start the level of index N (0..29: 0 is chapter 1, level 1) directly
-  --scene NAME         start in the scene NAME (LoadingScene, GameScene, GamePlayScene, SplashScene, showcase)
+  --scene NAME         start in the scene NAME (LoadingScene, GameScene, GamePlayScene, SplashScene, showcase, frontend)
   --frames N           quit after N frames
   --screenshot FILE    save the last frame as a PNG picture in FILE (a name ending in .png) and quit (after --frames N, default 30);
                        the interface texts of that frame go to FILE.txt, one a line

@@ -1,16 +1,18 @@
-using Vantage.Engine;
+using Vantage.Game.Core.Controls;
+using Vantage.Game.Core.Frontend;
 
 namespace Vantage.Desktop
 {
-    /// <summary>Keeps the graphics level between runs: multisampling can only be chosen before the window opens, so the next start needs the level.</summary>
+    /// <summary>
+    /// At start, before the window opens (multisampling is chosen then): the graphics level
+    /// from the settings panel's "Quality" key, and the player's own keys.
+    /// </summary>
     internal static class QualityStore
     {
-        public const string Key = "Vantage.GraphicsQualityLevel";
-
         public static void Restore()
         {
-            QualitySettings.SetQualityLevel(PlayerPrefs.GetInt(Key, QualitySettings.DefaultLevel));
-            QualitySettings.levelChanged += level => PlayerPrefs.SetInt(Key, level);
+            SettingsRules.RestoreQuality();
+            KeyRebinder.LoadSaved();
         }
     }
 }

@@ -36,6 +36,41 @@ namespace Vantage.Desktop.Tests
             Assert.Contains("4 of 4 pictures saved", r.Output);
         }
 
+        [DisplayFact]
+        public void TheTourShowsTheFrontEndScreensAndTwoQualityLevelsThatDiffer()
+        {
+            using var tmp = new TempFolder();
+            string dir = tmp.File("shots");
+            string[] asked = { "store-rifle-2.png", "settings-controls.png", "reward-panel.png", "quality-lowest.png", "quality-highest.png" };
+            var r = ProgramRunner.RunWithDisplay("--data-dir", tmp.File("data"), "--tour", dir, "--tour-stops", "store-rifle-2,settings-controls,reward-panel,quality-lowest,quality-highest");
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+            foreach (var name in asked)
+            {
+                var picture = new Screenshot(Path.Combine(dir, name));
+                Assert.True(picture.DistinctColours() > 100, $"{name} has only {picture.DistinctColours()} colours");
+            }
+            // The lowest level draws the world at half the window's pixels and stretches it: the city's edges come out softer.
+            double low = EdgeEnergy(new Screenshot(Path.Combine(dir, "quality-lowest.png")));
+            double high = EdgeEnergy(new Screenshot(Path.Combine(dir, "quality-highest.png")));
+            Assert.True(low < high * 0.9, $"edge energy at the lowest level {low:0} against {high:0} at the highest");
+            // Nothing the tour showed paid or claimed anything.
+            Assert.DoesNotContain("Reward_Given_", r.Output);
+        }
+
+        /// <summary>The summed colour step between neighbouring pixels over the skyline, clear of the HUD and the rifle.</summary>
+        private static double EdgeEnergy(Screenshot p)
+        {
+            double e = 0;
+            for (int y = 120; y < 440; y++)
+                for (int x = 240; x < 640; x++)
+                {
+                    var a = p.Pixel(x, y);
+                    var b = p.Pixel(x + 1, y);
+                    e += System.Math.Abs(a.r - b.r) + System.Math.Abs(a.g - b.g) + System.Math.Abs(a.b - b.b);
+                }
+            return e;
+        }
+
         [Theory]
         [InlineData("the tour has no picture 'nowhere.png'", "--tour", "shots", "--tour-stops", "nowhere")]
         [InlineData("--tour-stops needs --tour DIR", "--tour-stops", "scope")]

@@ -67,12 +67,45 @@ namespace Vantage.Desktop.Rendering
             _static.Update();
         }
 
-        /// <summary>Draws every camera into the back buffer of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+        /// <summary>
+        /// Draws every camera into the back buffer of <paramref name="width"/> × <paramref name="height"/>
+        /// pixels; below full render scale, into a smaller picture first that is then stretched over it.
+        /// </summary>
         public void Draw(int width, int height)
         {
             DrawCalls = 0;
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             if (width <= 0 || height <= 0) return;
+            float scale = QualitySettings.renderScale;
+            int sw = Math.Max(1, (int)(width * scale)), sh = Math.Max(1, (int)(height * scale));
+            if (scale >= 1f || !EnsureTarget(sw, sh))
+            {
+                DrawCameras(width, height);
+                return;
+            }
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            DrawCameras(sw, sh);
+            Raylib.EndTextureMode();
+            // Render textures are stored bottom row first: the source is flipped.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        }
+
+        private RenderTexture2D _target;
+
+        /// <summary>The reduced-scale picture, made again when the size changes; false when it cannot be made.</summary>
+        private bool EnsureTarget(int w, int h)
+        {
+            if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return true;
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(w, h);
+            if (_target.Id == 0) return false;
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            return true;
+        }
+
+        private void DrawCameras(int width, int height)
+        {
             _static.Update();
             Camera.GetDrawOrder(_order);
             foreach (var cam in _order)
@@ -396,6 +429,13 @@ namespace Vantage.Desktop.Rendering
             l.skyTop = Rgb(top);
             l.skyHorizon = Rgb(horizon);
             l.skyBottom = Rgb(bottom);
+            // The quality level's haze hides its draw distance, where the scene brings no fog of its own.
+            if (l.fogMode == 0 && QualitySettings.DistanceHaze(out float hazeStart, out float hazeEnd))
+            {
+                l.fogMode = (int)FogMode.Linear;
+                l.fogColor = l.skyHorizon;
+                l.fogParams = new Vector3(0f, hazeStart, hazeEnd);
+            }
             PickPointLights(camPos);
         }
 
@@ -462,6 +502,7 @@ namespace Vantage.Desktop.Rendering
             _targets.Clear();
             _static.Dispose();
             _meshes.Dispose();
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             Raylib.UnloadTexture(_dot);
             _lit.Dispose();
             unsafe

@@ -38,5 +38,20 @@ namespace Vantage.Engine
         /// the interface, and a press on an on-screen control must not also act through the binding.
         /// </summary>
         public bool mouseButtonsOnlyWhenLocked { get; init; }
+
+        /// <summary>The same binding with other keys at its positive end.</summary>
+        public InputBinding WithPositive(KeyCode[] keys) => new(name)
+        {
+            positive = keys,
+            negative = negative,
+            axis = axis,
+            axisScale = axisScale,
+            deadZone = deadZone,
+            invert = invert,
+            gravity = gravity,
+            sensitivity = sensitivity,
+            snap = snap,
+            mouseButtonsOnlyWhenLocked = mouseButtonsOnlyWhenLocked,
+        };
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Vantage.Engine
@@ -9,10 +10,28 @@ namespace Vantage.Engine
     /// </summary>
     public static class InputBindings
     {
-        private static readonly InputBinding[] _all = Build();
+        private static readonly InputBinding[] _defaults = Build();
+        private static readonly InputBinding[] _all = (InputBinding[])_defaults.Clone();
         private static readonly Dictionary<string, int> _index = BuildIndex();
 
+        static InputBindings() => EngineReset.Register(ResetToDefaults);
+
         public static IReadOnlyList<InputBinding> all => _all;
+
+        /// <summary>A binding as the table ships it, or null.</summary>
+        public static InputBinding? DefaultOf(string name) => _index.TryGetValue(name, out int i) ? _defaults[i] : null;
+
+        /// <summary>Gives a binding other keys for its positive end; everything else about it stays. False for an unknown name.</summary>
+        public static bool SetPositive(string name, KeyCode[] keys)
+        {
+            ArgumentNullException.ThrowIfNull(keys);
+            if (!_index.TryGetValue(name, out int i)) return false;
+            _all[i] = _all[i].WithPositive((KeyCode[])keys.Clone());
+            return true;
+        }
+
+        /// <summary>Every binding back to the table as it ships.</summary>
+        public static void ResetToDefaults() => Array.Copy(_defaults, _all, _defaults.Length);
 
         /// <summary>The index of a binding by its exact name, or -1.</summary>
         public static int IndexOf(string name) => _index.TryGetValue(name, out int i) ? i : -1;

@@ -9,6 +9,12 @@ namespace Vantage.Engine
     /// level 0 up to the camera's own far plane at level 5) — always past the 300 m a rifle reaches;</item>
     /// <item>point lights: <see cref="pixelLightCount"/> lights (0 to 4) light the surfaces near the camera;</item>
     /// <item>particles: <see cref="particleBudget"/> is the share of each emitter's particles that is emitted;</item>
+    /// <item>distance haze: below level 5 the far part of the view fades into the horizon's colour,
+    /// from <see cref="hazeStartShare"/> of the draw distance to the draw distance, so the cut-off
+    /// never shows as an edge (a scene's own fog takes precedence);</item>
+    /// <item>render scale: the world is drawn at <see cref="renderScale"/> of the window's pixels
+    /// (half at level 0, three quarters at level 1) and stretched to it, which softens the
+    /// picture and cuts the cost of every pixel; the interface is always drawn sharp;</item>
     /// <item>anti-aliasing: <see cref="antiAliasing"/> samples (0 up to level 3, 4 at levels 4 and
     /// 5); the window takes it when it opens, so a change shows from the next start on.</item>
     /// </list>
@@ -22,6 +28,8 @@ namespace Vantage.Engine
         private static readonly int[] _lights = { 0, 1, 2, 4, 4, 4 };
         private static readonly float[] _particles = { 0.25f, 0.5f, 0.75f, 1f, 1f, 1f };
         private static readonly int[] _msaa = { 0, 0, 0, 0, 4, 4 };
+        private static readonly float[] _scale = { 0.5f, 0.75f, 1f, 1f, 1f, 1f };
+        private static readonly float[] _haze = { 0.86f, 0.65f, 0.5f, 0.45f, 0.4f, 1f };
 
         private static int _level;
 
@@ -56,6 +64,23 @@ namespace Vantage.Engine
         public static float drawDistance => _drawDistance[_level];
 
         public static int pixelLightCount => _lights[_level];
+
+        /// <summary>
+        /// The linear haze the level adds, from <paramref name="start"/> to <paramref name="end"/>
+        /// metres; false at the top level, whose view has no distance cut to hide.
+        /// </summary>
+        public static bool DistanceHaze(out float start, out float end)
+        {
+            end = _drawDistance[_level];
+            start = end * _haze[_level];
+            return float.IsFinite(end) && _haze[_level] < 1f;
+        }
+
+        /// <summary>The share (0..1] of the window's width and height the world is drawn at.</summary>
+        public static float renderScale => _scale[_level];
+
+        /// <summary>The share of the draw distance where the haze begins (1 for none).</summary>
+        public static float hazeStartShare => _haze[_level];
 
         /// <summary>The share (0..1] of each emitter's particles that is emitted.</summary>
         public static float particleBudget => _particles[_level];

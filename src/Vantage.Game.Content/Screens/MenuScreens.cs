@@ -45,6 +45,21 @@ namespace Vantage.Game.Content.Screens
             ui.loadingScreen.SetActive(false);
             BuildAdLoading(ui, root.transform);
 
+            // Screen 2, the store; screen 3, the about panel; the rating popup, the daily rewards
+            // (they open by themselves when a claim is due) and, last so that it draws over
+            // everything, the settings panel the header opens.
+            var store = StoreScreenBuilder.Build(root.transform, ui.header);
+            store.moreCash = ui.header.MoreCashButtonClicked;
+            ui.gameManager._storeObj = store.gameObject;
+            var about = AboutPanelBuilder.Build(root.transform);
+            ui.gameManager._aboutUS = about.gameObject;
+            ui.mainMenu.aboutUs = about.gameObject;
+            ui.mainMenu.rateUs = RatingPopupBuilder.Build(root.transform).gameObject;
+            var rewards = DailyRewardsBuilder.Build(root.transform, ui.header);
+            ui.rewardsButton = Button(ui.header.transform, "RewardsButton", "Untagged", "DAILY", TopRight, new Vector2(-670f, -24f), new Vector2(130f, 50f),
+                T.Accent, T.AccentText, _ => rewards.Open(), fontSize: 17);
+            ui.header.settings = SettingsPanelBuilder.Build(root.transform).gameObject;
+
             var gm = ui.gameManager;
             gm._mainMenuObj = ui.mainMenu;
             gm._mainMenuOverlay = ui.mainMenuOverlay;

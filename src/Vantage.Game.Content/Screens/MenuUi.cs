@@ -30,6 +30,9 @@ namespace Vantage.Game.Content.Screens
         public Button moreGamesButton = null!;
         public Button rateUsButton = null!;
         public Button settingsButton = null!;
+
+        /// <summary>The header's way to the daily-rewards calendar.</summary>
+        public Button rewardsButton = null!;
         public Button moreCashButton = null!;
         public Button selectionBackButton = null!;
         public Button selectionPlayButton = null!;

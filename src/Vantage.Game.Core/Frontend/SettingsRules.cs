@@ -1,3 +1,4 @@
+using System;
 using SingleSceneTemplate;
 using Vantage.Engine;
 
@@ -57,11 +58,40 @@ namespace Vantage.Game.Core.Frontend
             SetQuality(value);
         }
 
-        /// <summary>A quality button was pressed: set the level; the picture to highlight is <see cref="QualityPictureForLevel"/>.</summary>
+        /// <summary>
+        /// A quality button was pressed: set the level and keep it under "Quality" as the slider
+        /// position in the middle of the level's band, so the choice outlives the run and the
+        /// slider agrees with it. The picture to highlight is <see cref="QualityPictureForLevel"/>.
+        /// </summary>
         public static int QualityButtonPressed(int level)
         {
             QualitySettings.SetQualityLevel(level);
+            PlayerPrefs.SetFloat(Constants.quality, SliderForLevel(QualitySettings.GetQualityLevel()));
+            PlayerPrefs.Save();
             return QualityPictureForLevel(level);
+        }
+
+        /// <summary>The slider position in the middle of a level's band.</summary>
+        public static float SliderForLevel(int level) => (Math.Clamp(level, 0, 5) + 0.5f) / 6f;
+
+        /// <summary>The key an earlier build kept the level under, with its own default of 3.</summary>
+        public const string FormerQualityKey = "Vantage.GraphicsQualityLevel";
+
+        /// <summary>
+        /// At start: the level comes from "Quality" (default slider 1, level 5). A level kept
+        /// under the former key alone moves over to "Quality" once; the former key goes.
+        /// </summary>
+        public static void RestoreQuality()
+        {
+            if (PlayerPrefs.HasKey(FormerQualityKey))
+            {
+                if (!PlayerPrefs.HasKey(Constants.quality))
+                    PlayerPrefs.SetFloat(Constants.quality, SliderForLevel(PlayerPrefs.GetInt(FormerQualityKey, QualitySettings.DefaultLevel)));
+                PlayerPrefs.DeleteKey(FormerQualityKey);
+                PlayerPrefs.Save();
+            }
+            float stored = StoredQualitySlider();
+            SetQuality(float.IsNaN(stored) ? DefaultQualitySlider : stored);
         }
     }
 }

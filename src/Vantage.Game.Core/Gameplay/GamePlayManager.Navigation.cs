@@ -18,7 +18,7 @@ namespace Vantage.Game.Core.Gameplay
         /// <summary>Esc does on the desktop what the on-screen pause and resume buttons do.</summary>
         public override void Update()
         {
-            if (!Vantage.Engine.Input.GetKeyDown(KeyCode.Escape)) return;
+            if (!Vantage.Engine.Input.GetKeyDown(KeyCode.Escape) || KeyCapture.holdsEscape) return;
             if (_pauseScript != null && _pauseScript.gameObject.activeInHierarchy)
             {
                 if (_pauseScript.resumeButton != null) _pauseScript.buttonClick(_pauseScript.resumeButton);

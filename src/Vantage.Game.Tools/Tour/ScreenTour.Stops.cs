@@ -54,6 +54,7 @@ namespace Vantage.Game.Tools.Tour
             foreach (var shot in TourLevelShots.All) names.Add(shot.fileName);
             names.AddRange(AdStopNames);
             names.AddRange(ProgressNames);
+            names.AddRange(FrontendNames);
             return names;
         }
 
@@ -86,6 +87,7 @@ namespace Vantage.Game.Tools.Tour
             }
             foreach (var chapter in AdChapters()) yield return chapter;
             yield return ProgressChapter();
+            foreach (var chapter in FrontendChapters()) yield return chapter;
         }
 
         // ---- preparing ----

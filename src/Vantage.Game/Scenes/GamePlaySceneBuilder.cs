@@ -38,6 +38,7 @@ namespace Vantage.Game.Scenes
             new GameObject("EventSystem").AddComponent<EventSystem>();
 
             var ui = GameplayUiBuilder.Build(n);
+            Content.Screens.SettingsPanelBuilder.AddToPause(ui.pause);
 
             var managerGo = new GameObject("GamePlayManager");
             managerGo.SetActive(false);

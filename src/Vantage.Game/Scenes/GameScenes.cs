@@ -8,7 +8,7 @@ namespace Vantage.Game.Scenes
     {
         public static readonly IReadOnlyList<string> Names = new[]
         {
-            LoadingSceneBuilder.Name, GameSceneBuilder.Name, GamePlaySceneBuilder.Name, SplashSceneBuilder.Name, ShowcaseSceneBuilder.Name,
+            LoadingSceneBuilder.Name, GameSceneBuilder.Name, GamePlaySceneBuilder.Name, SplashSceneBuilder.Name, ShowcaseSceneBuilder.Name, FrontendPreviewSceneBuilder.Name,
         };
 
         public static void RegisterAll()
@@ -18,6 +18,7 @@ namespace Vantage.Game.Scenes
             SceneManager.Register(GamePlaySceneBuilder.Name, GamePlaySceneBuilder.Build);
             SceneManager.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
             SceneManager.Register(ShowcaseSceneBuilder.Name, ShowcaseSceneBuilder.Build);
+            SceneManager.Register(FrontendPreviewSceneBuilder.Name, FrontendPreviewSceneBuilder.Build);
             Content.ContentRegistration.RegisterAll();
             HouseAdCreatives.Register();
         }

@@ -15,13 +15,19 @@ namespace Vantage.Game.Tests.Frontend
         public readonly TestHost host;
 
         /// <param name="consented">A returning player who has answered the first-start consent popup, so the loader runs at once.</param>
-        public MenuRun(bool consented = true)
+        /// <param name="dailyRewards">Whether a due daily reward opens its window by itself, as for a player.</param>
+        public MenuRun(bool consented = true, bool dailyRewards = false)
         {
             host = new TestHost();
             GameScenes.RegisterAll();
             if (consented) PlayerPrefs.SetInt(HeaderFooter.ConsentKey, 1);
             // Asked for everywhere, shown nowhere: a full-window ad would hold the clock. Tests of the ads fill them.
             Services.AdsFixture.NeverFill();
+            // A fresh install has a daily reward due, whose window would open over the menu under test.
+            if (!dailyRewards) SceneManager.sceneLoaded += _ =>
+            {
+                foreach (var window in EngineObject.FindObjectsOfType<DailyRewardsWindow>(true)) window.openWhenDue = false;
+            };
         }
 
         public MenuUi ui => GameSceneBuilder.LastBuilt ?? throw new InvalidOperationException("no menu was built");
