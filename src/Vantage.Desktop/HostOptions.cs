@@ -19,7 +19,10 @@ namespace Vantage.Desktop
   --scene NAME         start in the scene NAME (LoadingScene, GameScene, GamePlayScene, SplashScene, showcase)
   --frames N           quit after N frames
   --screenshot FILE    save the last frame as a PNG picture in FILE and quit (after --frames N, default 30)
-  --bench              measure the frame cost of the starting scene, print it and quit
+  --bench [VIEW]       measure the frame cost, print it and quit; VIEW is play (START pressed, the view
+                       held on the scene; the default with --level), zoom (the scope fully in on the
+                       level's target) or start (the starting scene untouched; the default otherwise)
+  --bench-crowd N      with --bench, N more people stand about in the level in front of the player
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
@@ -38,6 +41,12 @@ namespace Vantage.Desktop
         public int? Frames { get; private set; }
         public string? Screenshot { get; private set; }
         public bool Bench { get; private set; }
+
+        /// <summary>What --bench looks at; null until the start scene is known (play for a level, start otherwise).</summary>
+        public BenchView? BenchView { get; private set; }
+
+        /// <summary>People added to the level for --bench-crowd.</summary>
+        public int BenchCrowd { get; private set; }
         public bool Autoplay { get; private set; }
         public bool Headless { get; private set; }
         public bool Mute { get; private set; }
@@ -87,7 +96,23 @@ namespace Vantage.Desktop
                         o.Screenshot = Value();
                         if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
                         break;
-                    case "--bench": o.Bench = true; break;
+                    case "--bench":
+                        o.Bench = true;
+                        if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            string view = args[++i];
+                            if (!Enum.TryParse(view, ignoreCase: true, out BenchView v) || !Enum.IsDefined(v) || char.IsDigit(view[0]))
+                            {
+                                error = $"--bench looks at play, zoom or start, not '{view}'";
+                                return null;
+                            }
+                            o.BenchView = v;
+                        }
+                        break;
+                    case "--bench-crowd":
+                        if (!TryInt(Value(), 1, 1000, out int crowd)) { error = "--bench-crowd needs a number of people from 1 to 1000"; return null; }
+                        o.BenchCrowd = crowd;
+                        break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--mute": o.Mute = true; break;
@@ -118,6 +143,19 @@ namespace Vantage.Desktop
                 // The tour runs faster than the clock, where sound would only stutter.
                 o.Mute = true;
             }
+            if (o.BenchCrowd > 0 && !o.Bench) { error = "--bench-crowd needs --bench"; return null; }
+            if (o.Bench && o.BenchView is null) o.BenchView = o.Level.HasValue ? Vantage.Game.Tour.BenchView.Play : Vantage.Game.Tour.BenchView.Start;
+            if (o.Bench && o.BenchView != Vantage.Game.Tour.BenchView.Start && !o.Level.HasValue)
+            {
+                error = "--bench play and --bench zoom need --level N";
+                return null;
+            }
+            if (o.BenchView == Vantage.Game.Tour.BenchView.Zoom && !BenchDriver.BuiltLevels.Contains(o.Level!.Value))
+            {
+                error = $"--bench zoom needs a built level ({string.Join(", ", BenchDriver.BuiltLevels)})";
+                return null;
+            }
+            if (o.Headless && o.Bench && o.BenchView != Vantage.Game.Tour.BenchView.Start) { error = "--headless measures the engine tick of the starting scene; --bench play and zoom need a window"; return null; }
             if (o.Level.HasValue && o.Scene is not null) { error = "--level and --scene cannot be used together"; return null; }
             if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
             if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }

@@ -7,11 +7,13 @@ namespace Vantage.Desktop.Rendering
     /// <summary>Draws a line renderer as a band of quads turned toward the camera.</summary>
     internal static class LineDrawer
     {
-        public static void Draw(LineRenderer line, Vector3 cameraPosition)
+        /// <summary>Draws the band; returns the quads drawn.</summary>
+        public static int Draw(LineRenderer line, Vector3 cameraPosition)
         {
             var pts = line.positions;
             int n = pts.Length;
-            if (n < 2) return;
+            if (n < 2) return 0;
+            int quads = 0;
             var mat = line.sharedMaterial;
             var tint = mat?.drawColor ?? Vantage.Engine.Color.white;
             uint tex = mat?.mainTexture is { } t ? TextureCache.Get(t).Id : Rlgl.GetTextureIdDefault();
@@ -46,9 +48,11 @@ namespace Vantage.Desktop.Rendering
                 Vertex(a + side * wa, ca, 0f, 1f);
                 Rlgl.End();
                 Rlgl.SetTexture(0);
+                quads++;
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(BlendMode.Alpha);
+            return quads;
         }
 
         private static float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -52,7 +52,16 @@ namespace Vantage.Desktop.Rendering
         /// <summary>Draw calls of the last frame, for the benchmark.</summary>
         public int DrawCalls { get; private set; }
 
+        /// <summary>Triangles of the last frame (meshes, particle quads and line bands), for the benchmark.</summary>
+        public int Triangles { get; private set; }
+
         public int StaticBatchCount => _static.Batches.Count;
+
+        /// <summary>What may cover most of the view this frame; the cameras then draw only what shows.</summary>
+        public IViewCover? Cover { get; set; }
+
+        private bool _covered;
+        private int _coverX, _coverY, _coverW, _coverH;
 
         public int StaticVertexCount => _static.VertexCount;
 
@@ -68,9 +77,11 @@ namespace Vantage.Desktop.Rendering
         public void Draw(int width, int height)
         {
             DrawCalls = 0;
+            Triangles = 0;
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             if (width <= 0 || height <= 0) return;
             _static.Update();
+            _covered = Cover is not null && Cover.Visible(width, height, out _coverX, out _coverY, out _coverW, out _coverH);
             Camera.GetDrawOrder(_order);
             foreach (var cam in _order)
             {
@@ -81,6 +92,7 @@ namespace Vantage.Desktop.Rendering
                 finally
                 {
                     Rlgl.DrawRenderBatchActive();
+                    if (_covered) Rlgl.DisableScissorTest();
                     Rlgl.EnableDepthMask();
                     Rlgl.EnableBackfaceCulling();
                     Rlgl.SetCullFace(CullBackFaces);
@@ -102,6 +114,14 @@ namespace Vantage.Desktop.Rendering
             Rlgl.Viewport(vx, vy, vw, vh);
             GatherLighting(cam);
             Clear(cam, vx, vy, vw, vh, rw, rh);
+            if (_covered)
+            {
+                int x0 = Math.Max(vx, _coverX), y0 = Math.Max(vy, _coverY);
+                int x1 = Math.Min(vx + vw, _coverX + _coverW), y1 = Math.Min(vy + vh, _coverY + _coverH);
+                if (x1 <= x0 || y1 <= y0) return;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+            }
 
             float near = Math.Max(cam.nearClipPlane, 0.01f);
             float far = Math.Min(cam.farClipPlane, QualitySettings.drawDistance);
@@ -117,11 +137,15 @@ namespace Vantage.Desktop.Rendering
             Rlgl.SetMatrixModelView(GlSpace.View(camPos, camRot));
             _lit.SetFrame(_lighting);
 
-            if (cam.clearFlags == CameraClearFlags.Skybox && _lit.IsCustom) DrawSky(camPos, near, far);
-
             Rlgl.SetCullFace(CullFrontFaces);
             int mask = cam.cullingMask;
             DrawOpaque(mask, camPos);
+            if (cam.clearFlags == CameraClearFlags.Skybox && _lit.IsCustom)
+            {
+                DrawSky(camPos, near, far);
+                Rlgl.SetCullFace(CullFrontFaces);
+            }
+            DrawTransparentBatches(mask);
             DrawTransparent();
             DrawEffects(mask, camPos, camRot);
             Rlgl.DrawRenderBatchActive();
@@ -162,9 +186,14 @@ namespace Vantage.Desktop.Rendering
             if (partial) Rlgl.DisableScissorTest();
         }
 
+        /// <summary>
+        /// The sky's gradient on a sphere around the eye, after the opaque pass: the shader puts
+        /// it on the far plane, where rlgl's "less or equal" depth test lets it through only onto
+        /// the pixels nothing else covered, so the sky is shaded once per pixel that shows it.
+        /// </summary>
         private void DrawSky(Vector3 camPos, float near, float far)
         {
-            Rlgl.DisableDepthTest();
+            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             // Any radius between the clip planes shows the same gradient: only directions matter.
@@ -176,10 +205,10 @@ namespace Vantage.Desktop.Rendering
             {
                 Raylib.DrawMesh(part, _material, model);
                 DrawCalls++;
+                Triangles += part.TriangleCount;
             }
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
-            Rlgl.EnableDepthTest();
         }
 
         private void DrawOpaque(int mask, Vector3 camPos)
@@ -210,6 +239,12 @@ namespace Vantage.Desktop.Rendering
                 var r = all[i];
                 if (!r.isStatic) Consider(r, mask, camPos);
             }
+        }
+
+        private void DrawTransparentBatches(int mask)
+        {
+            var flip = GlSpace.Model(Matrix4x4.Identity);
+            var batches = _static.Batches;
             for (int i = 0; i < batches.Count; i++)
             {
                 var b = batches[i];
@@ -278,6 +313,7 @@ namespace Vantage.Desktop.Rendering
             else if (mirrored) Rlgl.SetCullFace(CullBackFaces);
             Raylib.DrawMesh(gpu, _material, model);
             DrawCalls++;
+            Triangles += gpu.TriangleCount;
             if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
             else if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
         }
@@ -306,14 +342,16 @@ namespace Vantage.Desktop.Rendering
             {
                 var ps = systems[i];
                 if ((mask & (1 << ps.gameObject.layer)) == 0) continue;
-                if (ParticleDrawer.Draw(ps, right, up, _dot) > 0) DrawCalls++;
+                int quads = ParticleDrawer.Draw(ps, right, up, _dot);
+                if (quads > 0) DrawCalls++;
+                Triangles += quads * 2;
             }
             var lines = RenderRegistry.lineRenderers;
             for (int i = 0; i < lines.Count; i++)
             {
                 var l = lines[i];
                 if ((mask & (1 << l.gameObject.layer)) == 0) continue;
-                LineDrawer.Draw(l, camPos);
+                Triangles += LineDrawer.Draw(l, camPos) * 2;
                 DrawCalls++;
             }
             Rlgl.DrawRenderBatchActive();
