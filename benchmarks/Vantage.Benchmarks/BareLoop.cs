@@ -13,8 +13,8 @@ namespace Vantage.Benchmarks
     /// The floor under the game's frame: a bare raylib loop in a window of the game's size that
     /// draws as many calls and triangles as a game frame did, with the game's own mesh shader
     /// (lit, fogged) and its sky gradient drawn the way the game draws it, and nothing else —
-    /// no engine, no scene, no interface. <c>bare --calls C --triangles T</c> draws a city of
-    /// boxes in C - 1 meshes plus the sky; <c>bare --sky-only</c> draws only the sky. It prints
+    /// no engine, no scene, no interface. <c>bare --calls C --triangles T</c> draws C - 1 patches of
+    /// ground that tile the view below the horizon plus the sky; <c>bare --sky-only</c> draws only the sky. It prints
     /// the same "bench:" line as the game's --bench.
     /// </summary>
     internal static class BareLoop
@@ -26,6 +26,7 @@ namespace Vantage.Benchmarks
         {
             int calls = 100, triangles = 50_000, frames = 300, warmup = 60;
             bool skyOnly = false;
+            string? picture = null;
             for (int i = 0; i < args.Length; i++)
             {
                 switch (args[i])
@@ -34,8 +35,9 @@ namespace Vantage.Benchmarks
                     case "--triangles": triangles = Int(args, ++i); break;
                     case "--frames": frames = Int(args, ++i); break;
                     case "--sky-only": skyOnly = true; break;
+                    case "--screenshot" when i + 1 < args.Length: picture = args[++i]; break;
                     default:
-                        Console.Error.WriteLine($"bare: unknown option '{args[i]}' (--calls C --triangles T --frames N --sky-only)");
+                        Console.Error.WriteLine($"bare: unknown option '{args[i]}' (--calls C --triangles T --frames N --sky-only --screenshot FILE)");
                         return 2;
                 }
             }
@@ -56,23 +58,25 @@ namespace Vantage.Benchmarks
             if (!skyOnly)
             {
                 int parts = Math.Max(1, calls - 1);
-                int boxesPerPart = Math.Max(1, (triangles - sky.TriangleCount) / parts / 12);
+                int perPart = Math.Max(2, (triangles - sky.TriangleCount) / parts);
                 int side = (int)MathF.Ceiling(MathF.Sqrt(parts));
                 var random = new Random(18);
                 for (int p = 0; p < parts; p++)
                 {
-                    // Parts in rows ahead of the eye, like blocks of a city seen from a roof.
+                    // Patches side by side ahead of the eye, like the blocks of a city seen from a roof.
                     float x = (p % side - (side - 1) * 0.5f) * 24f;
-                    float z = -20f - p / side * 24f;
-                    meshes.Add((Boxes(boxesPerPart, random), Matrix4x4.Transpose(Matrix4x4.CreateTranslation(x, 0f, z))));
+                    float z = -12f - p / side * 24f;
+                    var patch = Patch(perPart, random);
+                    drawn += patch.TriangleCount;
+                    meshes.Add((patch, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(x, 0f, z))));
                 }
-                drawn = meshes.Count * boxesPerPart * 12;
             }
             drawn += sky.TriangleCount;
 
             double start = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             var eye = new Vector3(0f, 14f, 0f);
-            var view = Matrix4x4.CreateLookAt(eye, new Vector3(0f, 4f, -80f), Vector3.UnitY);
+            // Looking down a little, as from a roof: the ground fills the lower part of the view, the sky the rest.
+            var view = Matrix4x4.CreateLookAt(eye, new Vector3(0f, 0f, -60f), Vector3.UnitY);
             float near = 0.3f, far = 600f;
             var proj = Matrix4x4.CreatePerspectiveFieldOfView(60f * MathF.PI / 180f, Width / (float)Height, near, far);
             var camera = new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -108,6 +112,7 @@ namespace Vantage.Benchmarks
                 if (f >= warmup) times[f - warmup] = ms;
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if (picture is not null) Raylib.TakeScreenshot(picture);
             long peak = PeakResident();
             foreach (var (mesh, _) in meshes) Raylib.UnloadMesh(mesh);
             Raylib.UnloadMesh(sky);
@@ -136,11 +141,16 @@ namespace Vantage.Benchmarks
             return v;
         }
 
-        /// <summary>A block of <paramref name="count"/> boxes on the ground, of random heights, in one mesh.</summary>
-        private static unsafe Mesh Boxes(int count, Random random)
+        /// <summary>
+        /// A square patch of ground of about <paramref name="triangles"/> triangles (a grid of
+        /// quads in shades of grey), 24 m across, in one mesh: the patches tile the view below
+        /// the horizon about once, the least fill a frame of the city can have.
+        /// </summary>
+        private static unsafe Mesh Patch(int triangles, Random random)
         {
-            int side = (int)MathF.Ceiling(MathF.Sqrt(count));
-            var m = new Mesh(count * 24, count * 12);
+            int side = Math.Max(1, (int)MathF.Round(MathF.Sqrt(triangles / 2f)));
+            int quads = side * side;
+            var m = new Mesh(quads * 4, quads * 2);
             m.AllocVertices();
             m.AllocNormals();
             m.AllocTexCoords();
@@ -151,32 +161,25 @@ namespace Vantage.Benchmarks
             var uv = new Span<Vector2>(m.TexCoords, m.VertexCount);
             var col = new Span<Color>(m.Colors, m.VertexCount);
             var idx = new Span<ushort>(m.Indices, m.TriangleCount * 3);
-            float cell = 20f / side;
-            for (int b = 0; b < count; b++)
+            float cell = 24f / side;
+            for (int q = 0; q < quads; q++)
             {
-                var min = new Vector3(b % side * cell - 10f, 0f, b / side * cell - 10f);
-                var size = new Vector3(cell * 0.8f, 2f + (float)random.NextDouble() * 18f, cell * 0.8f);
-                var shade = (byte)(150 + random.Next(100));
-                for (int face = 0; face < 6; face++)
+                float x = q % side * cell - 12f, z = q / side * cell - 12f;
+                var shade = (byte)(120 + random.Next(120));
+                int v0 = q * 4;
+                pos[v0] = new Vector3(x, 0f, z);
+                pos[v0 + 1] = new Vector3(x + cell, 0f, z);
+                pos[v0 + 2] = new Vector3(x + cell, 0f, z + cell);
+                pos[v0 + 3] = new Vector3(x, 0f, z + cell);
+                for (int k = 0; k < 4; k++)
                 {
-                    Vector3 n = face switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitY, 3 => -Vector3.UnitY, 4 => Vector3.UnitZ, _ => -Vector3.UnitZ };
-                    Vector3 a = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-                    Vector3 c = Vector3.Cross(n, a);
-                    Vector3 centre = min + size * 0.5f;
-                    int v0 = b * 24 + face * 4;
-                    for (int k = 0; k < 4; k++)
-                    {
-                        float sa = k is 1 or 2 ? 1f : -1f, sc = k >= 2 ? 1f : -1f;
-                        pos[v0 + k] = centre + (n + a * sa + c * sc) * size * 0.5f;
-                        nrm[v0 + k] = n;
-                        uv[v0 + k] = new Vector2(k is 1 or 2 ? 1f : 0f, k >= 2 ? 1f : 0f);
-                        col[v0 + k] = new Color(shade, shade, shade, (byte)255);
-                    }
-                    int i0 = b * 36 + face * 6;
-                    // Both windings are drawn by a mirrored cull in the game; here the faces are wound for the front-face cull.
-                    idx[i0] = (ushort)v0; idx[i0 + 1] = (ushort)(v0 + 2); idx[i0 + 2] = (ushort)(v0 + 1);
-                    idx[i0 + 3] = (ushort)v0; idx[i0 + 4] = (ushort)(v0 + 3); idx[i0 + 5] = (ushort)(v0 + 2);
+                    nrm[v0 + k] = Vector3.UnitY;
+                    uv[v0 + k] = new Vector2(k is 1 or 2 ? 1f : 0f, k >= 2 ? 1f : 0f);
+                    col[v0 + k] = new Color(shade, shade, shade, (byte)255);
                 }
+                int i0 = q * 6;
+                idx[i0] = (ushort)v0; idx[i0 + 1] = (ushort)(v0 + 2); idx[i0 + 2] = (ushort)(v0 + 1);
+                idx[i0 + 3] = (ushort)v0; idx[i0 + 4] = (ushort)(v0 + 3); idx[i0 + 5] = (ushort)(v0 + 2);
             }
             Raylib.UploadMesh(ref m, false);
             return m;

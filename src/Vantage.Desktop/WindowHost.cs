@@ -23,6 +23,7 @@ namespace Vantage.Desktop
 
         public static int Run(HostOptions o, string firstScene)
         {
+            Ui.UiFonts.BeginSearch();
             // Pictures and measurements want every frame drawn at once, without waiting for the display.
             bool unpaced = o.Screenshot is not null || o.Bench || o.Tour is not null;
             int msaa = QualitySettings.antiAliasing;

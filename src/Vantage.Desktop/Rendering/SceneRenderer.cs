@@ -25,6 +25,9 @@ namespace Vantage.Desktop.Rendering
         private readonly Raylib_cs.Texture2D _dot;
         private readonly MeshCache _meshes = new();
         private readonly StaticBatcher _static = new();
+        private readonly DynamicBatcher _dynamic = new();
+        private readonly Action<DynamicBatcher.Key, Raylib_cs.Mesh> _drawMerged;
+        private Matrix4x4 _flip;
         private readonly FrameLighting _lighting = new();
         private readonly List<Camera> _order = new();
         private readonly List<TransparentItem> _transparent = new();
@@ -37,6 +40,7 @@ namespace Vantage.Desktop.Rendering
 
         public SceneRenderer()
         {
+            _drawMerged = DrawMerged;
             _lit = new LitShader();
             _material = Raylib.LoadMaterialDefault();
             if (_lit.IsCustom) _material.Shader = _lit.Shader;
@@ -232,13 +236,16 @@ namespace Vantage.Desktop.Rendering
                 Submit(b.gpu, b.material, flip, mirrored: false);
             }
             var loose = _static.Loose;
-            for (int i = 0; i < loose.Count; i++) Consider(loose[i], mask, camPos);
+            for (int i = 0; i < loose.Count; i++) Consider(loose[i], mask, camPos, merge: false);
+            _dynamic.Begin();
             var all = RenderRegistry.meshRenderers;
             for (int i = 0; i < all.Count; i++)
             {
                 var r = all[i];
-                if (!r.isStatic) Consider(r, mask, camPos);
+                if (!r.isStatic) Consider(r, mask, camPos, merge: true);
             }
+            _flip = flip;
+            _dynamic.Draw(_drawMerged);
         }
 
         private void DrawTransparentBatches(int mask)
@@ -255,7 +262,7 @@ namespace Vantage.Desktop.Rendering
             }
         }
 
-        private void Consider(MeshRenderer r, int mask, Vector3 camPos)
+        private void Consider(MeshRenderer r, int mask, Vector3 camPos, bool merge)
         {
             var mesh = r.mesh;
             if (mesh is null || mesh.vertexCount == 0) return;
@@ -268,7 +275,24 @@ namespace Vantage.Desktop.Rendering
                 _transparent.Add(new TransparentItem(r, mat.renderQueue, Vector3.DistanceSquared(bounds.center, camPos)));
                 return;
             }
+            if (merge && _dynamic.TryAdd(r, mesh, mat)) return;
             DrawRenderer(r, mesh, mat);
+        }
+
+        /// <summary>One merged mesh of moving parts: in world space already, its colours in its vertices.</summary>
+        private void DrawMerged(DynamicBatcher.Key key, Raylib_cs.Mesh gpu)
+        {
+            _lit.SetDraw(key.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, key.emission, key.uv, key.doubleSided, key.fog);
+            unsafe
+            {
+                _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+                _material.Maps[0].Texture = key.texture is { } tex ? TextureCache.Get(tex) : _white;
+            }
+            if (key.doubleSided) Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(gpu, _material, _flip);
+            DrawCalls++;
+            Triangles += gpu.TriangleCount;
+            if (key.doubleSided) Rlgl.EnableBackfaceCulling();
         }
 
         private void DrawTransparent()
@@ -451,6 +475,7 @@ namespace Vantage.Desktop.Rendering
         public void Dispose()
         {
             _static.Dispose();
+            _dynamic.Dispose();
             _meshes.Dispose();
             Raylib.UnloadTexture(_dot);
             _lit.Dispose();
