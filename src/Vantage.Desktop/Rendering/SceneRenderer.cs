@@ -361,24 +361,24 @@ namespace Vantage.Desktop.Rendering
             Rlgl.DisableDepthMask();
             Vector3 right = Vector3.Transform(Vector3.UnitX, camRot);
             Vector3 up = Vector3.Transform(Vector3.UnitY, camRot);
+            var batch = new EffectBatch();
             var systems = RenderRegistry.particleSystems;
             for (int i = 0; i < systems.Count; i++)
             {
                 var ps = systems[i];
                 if ((mask & (1 << ps.gameObject.layer)) == 0) continue;
-                int quads = ParticleDrawer.Draw(ps, right, up, _dot);
-                if (quads > 0) DrawCalls++;
-                Triangles += quads * 2;
+                Triangles += ParticleDrawer.Draw(ps, right, up, _dot, ref batch) * 2;
             }
             var lines = RenderRegistry.lineRenderers;
             for (int i = 0; i < lines.Count; i++)
             {
                 var l = lines[i];
                 if ((mask & (1 << l.gameObject.layer)) == 0) continue;
-                Triangles += LineDrawer.Draw(l, camPos) * 2;
-                DrawCalls++;
+                Triangles += LineDrawer.Draw(l, camPos, ref batch) * 2;
             }
             Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            DrawCalls += batch.calls;
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
