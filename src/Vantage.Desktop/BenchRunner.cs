@@ -27,6 +27,7 @@ namespace Vantage.Desktop
         /// <summary>Process start to the end of the first frame drawn, in seconds; set by the host's first frame.</summary>
         private static double _firstFrameSeconds = -1;
         private static long _firstFramePeak;
+        private static long _firstFrameHeap;
 
         public static int Run(HostOptions o, SceneRenderer renderer)
         {
@@ -54,6 +55,7 @@ namespace Vantage.Desktop
                     first = false;
                     _firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                     _firstFramePeak = PeakResident();
+                    _firstFrameHeap = GC.GetGCMemoryInfo().HeapSizeBytes;
                 }
                 if (driver.ready)
                 {
@@ -129,7 +131,7 @@ namespace Vantage.Desktop
             Console.WriteLine($"draw calls {calls / n}, triangles {triangles / n}, static batches {renderer.StaticBatchCount} ({renderer.StaticVertexCount} vertices), "
                               + $"lit shader {(renderer.HasLitShader ? "yes" : "no (fallback)")}");
             Console.WriteLine($"managed allocation {allocated / n} bytes per frame (engine, game and host together), {collections} collections");
-            Console.WriteLine(string.Create(inv, $"first frame {_firstFrameSeconds:F3} s after the process started, peak memory {_firstFramePeak / 1048576.0:F0} MiB then, {peak / 1048576.0:F0} MiB at the end"));
+            Console.WriteLine(string.Create(inv, $"first frame {_firstFrameSeconds:F3} s after the process started, peak memory {_firstFramePeak / 1048576.0:F0} MiB then (managed heap {_firstFrameHeap / 1048576.0:F0} MiB), {peak / 1048576.0:F0} MiB at the end"));
             Console.WriteLine(string.Create(inv,
                 $"bench: level={(view == BenchView.Start ? -1 : level)} view={view.ToString().ToLowerInvariant()} crowd={crowd?.count ?? 0} mean={total.Mean:F3} p95={total.Percentile(95):F3} p99={total.Percentile(99):F3} "
                 + $"tick={tick.Mean:F3} world={world.Mean:F3} ui={ui.Mean:F3} present={present.Mean:F3} calls={calls / n} triangles={triangles / n} "

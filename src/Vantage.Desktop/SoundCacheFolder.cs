@@ -45,8 +45,8 @@ namespace Vantage.Desktop
             {
                 string path = Path.Combine(_dir, name + ".pcm");
                 if (!File.Exists(path)) return null;
-                var bytes = File.ReadAllBytes(path);
-                return Decode(bytes);
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+                return Read(file);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -97,6 +97,26 @@ namespace Vantage.Desktop
             var samples = new float[count];
             body.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
             return samples;
+        }
+
+        /// <summary>
+        /// The samples of a file, read straight into their array (a clip of music is megabytes;
+        /// no second copy of it is made on the way), or null when the file is not a whole,
+        /// undamaged file of this format.
+        /// </summary>
+        internal static float[]? Read(Stream file)
+        {
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes || !BitConverter.IsLittleEndian) return null;
+            if (BitConverter.ToUInt32(header) != Magic || BitConverter.ToInt32(header[4..]) != 1) return null;
+            int count = BitConverter.ToInt32(header[8..]);
+            if (count <= 0 || (long)count * 4 + HeaderBytes + TrailerBytes != file.Length) return null;
+            var samples = new float[count];
+            var body = MemoryMarshal.AsBytes(samples.AsSpan());
+            Span<byte> trailer = stackalloc byte[TrailerBytes];
+            if (file.ReadAtLeast(body, body.Length, throwOnEndOfStream: false) != body.Length) return null;
+            if (file.ReadAtLeast(trailer, TrailerBytes, throwOnEndOfStream: false) != TrailerBytes) return null;
+            return BitConverter.ToUInt64(trailer) == Check(body) ? samples : null;
         }
 
         /// <summary>FNV-1a over the samples' bytes, eight at a time.</summary>

@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Threading.Tasks;
 using Raylib_cs;
 using Vantage.Desktop.Rendering;
 using Vantage.Engine;
@@ -24,6 +25,24 @@ namespace Vantage.Desktop
         public static int Run(HostOptions o, string firstScene)
         {
             Ui.UiFonts.BeginSearch();
+            // The first scene is built on another thread while the window and its GL context come
+            // up; nothing in building it touches raylib, and the main thread waits for it before
+            // the engine is used again.
+            InputDevice.SetScreenSize(Width, Height);
+            var build = Task.Run(() => SceneManager.LoadNow(firstScene));
+            try
+            {
+                return Run(o, build);
+            }
+            finally
+            {
+                // Whatever happened to the window, the scene is not left half built behind the shutdown.
+                try { build.Wait(); } catch (AggregateException) { }
+            }
+        }
+
+        private static int Run(HostOptions o, Task build)
+        {
             // Pictures and measurements want every frame drawn at once, without waiting for the display.
             bool unpaced = o.Screenshot is not null || o.Bench || o.Tour is not null;
             int msaa = QualitySettings.antiAliasing;
@@ -49,9 +68,10 @@ namespace Vantage.Desktop
             {
                 renderer = new SceneRenderer { Cover = new ScopeCover() };
                 Peers.InitAudio(o.Mute);
+                build.GetAwaiter().GetResult();
                 SceneManager.sceneLoaded += renderer.OnSceneLoaded;
+                renderer.OnSceneLoaded(SceneManager.GetActiveScene());
                 SyncScreenSize();
-                SceneManager.LoadNow(firstScene);
                 _bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber) : null;
                 if (o.Tour is not null) return Tour.TourRunner.Run(o, renderer);
                 return o.Bench ? BenchRunner.Run(o, renderer) : Loop(o, renderer, unpaced);
