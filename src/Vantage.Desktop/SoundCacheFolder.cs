@@ -85,20 +85,6 @@ namespace Vantage.Desktop
             return bytes;
         }
 
-        /// <summary>The samples of a file's bytes, or null when they are not a whole, undamaged file of this format.</summary>
-        internal static float[]? Decode(byte[] bytes)
-        {
-            if (bytes.Length < HeaderBytes + TrailerBytes || !BitConverter.IsLittleEndian) return null;
-            if (BitConverter.ToUInt32(bytes, 0) != Magic || BitConverter.ToInt32(bytes, 4) != 1) return null;
-            int count = BitConverter.ToInt32(bytes, 8);
-            if (count <= 0 || (long)count * 4 != bytes.Length - HeaderBytes - TrailerBytes) return null;
-            var body = bytes.AsSpan(HeaderBytes, count * 4);
-            if (BitConverter.ToUInt64(bytes, HeaderBytes + body.Length) != Check(body)) return null;
-            var samples = new float[count];
-            body.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-            return samples;
-        }
-
         /// <summary>
         /// The samples of a file, read straight into their array (a clip of music is megabytes;
         /// no second copy of it is made on the way), or null when the file is not a whole,

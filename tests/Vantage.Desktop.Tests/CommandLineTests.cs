@@ -26,6 +26,11 @@ namespace Vantage.Desktop.Tests
         [InlineData("--frames needs a positive number", "--frames", "0")]
         [InlineData("--headless needs --frames N", "--headless")]
         [InlineData("there is no scene 'nowhere'", "--headless", "--frames", "1", "--scene", "nowhere")]
+        [InlineData("--bench looks at play, zoom or start, not 'fly'", "--level", "0", "--bench", "fly")]
+        [InlineData("--bench play and --bench zoom need --level N", "--bench", "zoom")]
+        [InlineData("--bench zoom needs a built level", "--level", "12", "--bench", "zoom")]
+        [InlineData("--bench-crowd needs --bench", "--level", "0", "--bench-crowd", "20")]
+        [InlineData("--bench play and zoom need a window", "--headless", "--level", "0", "--bench", "play")]
         public void BadCommandLinesGetTheUsageAndCodeTwo(string message, params string[] args)
         {
             using var tmp = new TempFolder();

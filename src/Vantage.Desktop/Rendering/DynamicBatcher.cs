@@ -92,6 +92,13 @@ namespace Vantage.Desktop.Rendering
             return true;
         }
 
+        /// <summary>The draw states of the groups gathered since <see cref="Begin"/>: one merged draw (or more, past a mesh's capacity) each.</summary>
+        public void Gathered(List<Key> keys)
+        {
+            keys.Clear();
+            foreach (var g in _active) keys.Add(g.key);
+        }
+
         /// <summary>The groups gathered since <see cref="Begin"/>, each cut into meshes of at most 65,535 vertices, handed to <paramref name="draw"/>.</summary>
         public void Draw(Action<Key, Raylib_cs.Mesh> draw)
         {
