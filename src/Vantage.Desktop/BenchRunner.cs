@@ -110,6 +110,13 @@ namespace Vantage.Desktop
                 ui.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
                 present.Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
             }
+            if (o.Screenshot is not null)
+            {
+                // What was measured, for a look: one more frame of the same view.
+                WindowHost.Frame(renderer, 1f / 60f, driver.BeforeTick, out _, out _, out _);
+                ScreenshotWriter.Save(o.Screenshot);
+                Raylib.EndDrawing();
+            }
             driver.Release();
 
             long peak = PeakResident();

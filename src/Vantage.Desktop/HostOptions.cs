@@ -23,6 +23,7 @@ namespace Vantage.Desktop
                        held on the scene; the default with --level), zoom (the scope fully in on the
                        level's target) or start (the starting scene untouched; the default otherwise)
   --bench-crowd N      with --bench, N more people stand about in the level in front of the player
+                       (--screenshot FILE with --bench saves a picture of the measured view at the end)
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
