@@ -8,8 +8,8 @@ namespace Vantage.Desktop
     /// <summary>
     /// The sound bank's samples kept in the user's cache folder ($XDG_CACHE_HOME/vantage/sounds,
     /// else ~/.cache/vantage/sounds), one file per clip, in a folder named after the build of
-    /// the game that made them: a new build generates and keeps its own, and folders left by
-    /// builds not used for a week are removed. A file that is short, damaged or of another
+    /// the game that made them: a new build generates and keeps its own, and only the folders of
+    /// the few builds used most lately are kept besides it. A file that is short, damaged or of another
     /// format is not used (the clip is generated again and the file replaced); a folder that
     /// cannot be written only means nothing is kept.
     /// </summary>
@@ -17,7 +17,10 @@ namespace Vantage.Desktop
     {
         private const uint Magic = 0x444E5356; // "VSND"
         private const int HeaderBytes = 12, TrailerBytes = 8;
-        private static readonly TimeSpan KeepUnused = TimeSpan.FromDays(7);
+        /// <summary>Folders of other builds kept besides this one's.</summary>
+        public const int KeepOtherBuilds = 3;
+
+        private static readonly TimeSpan InUse = TimeSpan.FromHours(1);
 
         private readonly string _dir;
         private bool _tidied;
@@ -123,19 +126,31 @@ namespace Vantage.Desktop
             return true;
         }
 
-        /// <summary>Removes the folders of other builds that nobody has used for a while.</summary>
+        /// <summary>
+        /// Keeps the folders of the <see cref="KeepOtherBuilds"/> builds used most lately besides
+        /// this one (a Debug and a Release build, the branch one comes back to) and removes the
+        /// rest, each build's being 25 MiB; a folder written in the last hour is left alone, as
+        /// another run may be filling it.
+        /// </summary>
         private void Tidy()
         {
             if (_tidied) return;
             _tidied = true;
             var parent = Path.GetDirectoryName(_dir);
             if (parent is null) return;
+            var others = new System.Collections.Generic.List<(string dir, DateTime used)>();
             foreach (var other in Directory.EnumerateDirectories(parent))
             {
                 if (string.Equals(Path.GetFullPath(other), Path.GetFullPath(_dir), StringComparison.Ordinal)) continue;
+                others.Add((other, Directory.GetLastWriteTimeUtc(other)));
+            }
+            others.Sort((a, b) => b.used.CompareTo(a.used));
+            for (int i = KeepOtherBuilds; i < others.Count; i++)
+            {
+                if (DateTime.UtcNow - others[i].used < InUse) continue;
                 try
                 {
-                    if (DateTime.UtcNow - Directory.GetLastWriteTimeUtc(other) > KeepUnused) Directory.Delete(other, recursive: true);
+                    Directory.Delete(others[i].dir, recursive: true);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -74,6 +74,30 @@ namespace Vantage.Desktop.Tests
             Assert.Null(store.Load("fx_Fire"));
         }
 
+        [Fact]
+        public void Only_the_latest_builds_folders_are_kept_besides_this_ones()
+        {
+            using var dir = new TempFolder();
+            var now = DateTime.UtcNow;
+            // Five other builds, used from two to six hours ago, and one filling its folder right now.
+            for (int i = 0; i < 5; i++)
+            {
+                string d = dir.File("old" + i);
+                Directory.CreateDirectory(d);
+                Directory.SetLastWriteTimeUtc(d, now - TimeSpan.FromHours(2 + i));
+            }
+            Directory.CreateDirectory(dir.File("busy"));
+            Directory.SetLastWriteTimeUtc(dir.File("busy"), now - TimeSpan.FromHours(30));
+            File.WriteAllText(Path.Combine(dir.File("busy"), "x.pcm"), "");
+            Directory.SetLastWriteTimeUtc(dir.File("busy"), now);
+
+            new SoundCacheFolder(dir.File("this")).Save("fx_Fire", Samples);
+
+            var left = Directory.GetDirectories(dir.Path).Select(Path.GetFileName).OrderBy(n => n).ToArray();
+            // This build's, and the three most lately used others: the busy one, old0 and old1.
+            Assert.Equal(new[] { "busy", "old0", "old1", "this" }, left);
+        }
+
         private static byte[] Flip(byte[] bytes, int at)
         {
             var copy = (byte[])bytes.Clone();
