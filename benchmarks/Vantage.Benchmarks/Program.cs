@@ -17,6 +17,9 @@ namespace Vantage.Benchmarks
 
         public static int Main(string[] args)
         {
+            // The frame benchmarks run windows of their own rather than timing calls in a loop.
+            if (args.Length > 0 && args[0] == "frame") return FrameCommand.Run(args[1..]);
+            if (args.Length > 0 && args[0] == "bare") return BareLoop.Run(args[1..]);
             var all = All();
             if (args.Length == 0 || args[0] is "-h" or "--help" or "list")
             {
@@ -57,6 +60,8 @@ namespace Vantage.Benchmarks
         private static void Usage(IBenchmark[] all)
         {
             Console.WriteLine("usage: Vantage.Benchmarks <name>... | all | list");
+            Console.WriteLine("       Vantage.Benchmarks frame [LEVEL...] [--crowd N]   the game's frame at play and zoomed, beside the bare loop");
+            Console.WriteLine("       Vantage.Benchmarks bare [--calls C --triangles T | --sky-only] [--frames N]   the bare raylib loop alone");
             foreach (var b in all) Console.WriteLine($"  {b.Name,-12} {b.Description}");
         }
     }

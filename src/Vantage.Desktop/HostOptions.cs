@@ -20,7 +20,11 @@ namespace Vantage.Desktop
   --frames N           quit after N frames
   --screenshot FILE    save the last frame as a PNG picture in FILE (a name ending in .png) and quit (after --frames N, default 30);
                        the interface texts of that frame go to FILE.txt, one a line
-  --bench              measure the frame cost of the starting scene, print it and quit
+  --bench [VIEW]       measure the frame cost, print it and quit; VIEW is play (START pressed, the view
+                       held on the scene; the default with --level), zoom (the scope fully in on the
+                       level's target) or start (the starting scene untouched; the default otherwise)
+  --bench-crowd N      with --bench, N more people stand about in the level in front of the player
+                       (--screenshot FILE with --bench saves a picture of the measured view at the end)
   --rifle N            play the level with rifle N (1..4, the store's order) or with the one it
                        recommends (--rifle recommended), for this run only; needs --level N
   --autoplay           let the bot play the level given by --level N; it prints
@@ -58,6 +62,12 @@ namespace Vantage.Desktop
         public int? Frames { get; private set; }
         public string? Screenshot { get; private set; }
         public bool Bench { get; private set; }
+
+        /// <summary>What --bench looks at; null until the start scene is known (play for a level, start otherwise).</summary>
+        public BenchView? BenchView { get; private set; }
+
+        /// <summary>People added to the level for --bench-crowd.</summary>
+        public int BenchCrowd { get; private set; }
         public bool Autoplay { get; private set; }
         public bool Headless { get; private set; }
         public bool Mute { get; private set; }
@@ -125,7 +135,23 @@ namespace Vantage.Desktop
                         o.RemoteConfig = Value();
                         if (string.IsNullOrWhiteSpace(o.RemoteConfig)) { error = "--remote-config needs a file or an http(s) address"; return null; }
                         break;
-                    case "--bench": o.Bench = true; break;
+                    case "--bench":
+                        o.Bench = true;
+                        if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            string view = args[++i];
+                            if (!Enum.TryParse(view, ignoreCase: true, out BenchView v) || !Enum.IsDefined(v) || char.IsDigit(view[0]))
+                            {
+                                error = $"--bench looks at play, zoom or start, not '{view}'";
+                                return null;
+                            }
+                            o.BenchView = v;
+                        }
+                        break;
+                    case "--bench-crowd":
+                        if (!TryInt(Value(), 1, 1000, out int crowd)) { error = "--bench-crowd needs a number of people from 1 to 1000"; return null; }
+                        o.BenchCrowd = crowd;
+                        break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--mute": o.Mute = true; break;
@@ -186,6 +212,19 @@ namespace Vantage.Desktop
                 o.Mute = true;
             }
             if (o.Rifle.HasValue && !o.Level.HasValue) { error = "--rifle needs --level N, the level to play with it"; return null; }
+            if (o.BenchCrowd > 0 && !o.Bench) { error = "--bench-crowd needs --bench"; return null; }
+            if (o.Bench && o.BenchView is null) o.BenchView = o.Level.HasValue ? Vantage.Game.Tools.Tour.BenchView.Play : Vantage.Game.Tools.Tour.BenchView.Start;
+            if (o.Bench && o.BenchView != Vantage.Game.Tools.Tour.BenchView.Start && !o.Level.HasValue)
+            {
+                error = "--bench play and --bench zoom need --level N";
+                return null;
+            }
+            if (o.BenchView == Vantage.Game.Tools.Tour.BenchView.Zoom && !BenchDriver.BuiltLevels.Contains(o.Level!.Value))
+            {
+                error = $"--bench zoom needs a built level ({string.Join(", ", BenchDriver.BuiltLevels)})";
+                return null;
+            }
+            if (o.Headless && o.Bench && o.BenchView != Vantage.Game.Tools.Tour.BenchView.Start) { error = "--headless measures the engine tick of the starting scene; --bench play and zoom need a window"; return null; }
             if (o.Level.HasValue && o.Scene is not null) { error = "--level and --scene cannot be used together"; return null; }
             if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
             if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }

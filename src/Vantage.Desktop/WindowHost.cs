@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Threading.Tasks;
 using Raylib_cs;
 using Vantage.Desktop.Rendering;
 using Vantage.Engine;
@@ -22,13 +23,30 @@ namespace Vantage.Desktop
     {
         public const int Width = 1280;
         public const int Height = 720;
-        private const int BenchWarmupFrames = 60;
-        private const int BenchFrames = 300;
 
         /// <summary>The bot of --autoplay, which writes the devices after the poller and before the tick.</summary>
         private static AutoplayBot? _bot;
 
         public static int Run(HostOptions o, string firstScene)
+        {
+            Ui.UiFonts.BeginSearch();
+            // The first scene is built on another thread while the window and its GL context come
+            // up; nothing in building it touches raylib, and the main thread waits for it before
+            // the engine is used again.
+            InputDevice.SetScreenSize(Width, Height);
+            var build = Task.Run(() => SceneManager.LoadNow(firstScene));
+            try
+            {
+                return Run(o, build);
+            }
+            finally
+            {
+                // Whatever happened to the window, the scene is not left half built behind the shutdown.
+                try { build.Wait(); } catch (AggregateException) { }
+            }
+        }
+
+        private static int Run(HostOptions o, Task build)
         {
             // Pictures and measurements want every frame drawn at once, without waiting for the display.
             bool unpaced = o.Screenshot is not null || o.Bench || o.Tour is not null;
@@ -55,15 +73,16 @@ namespace Vantage.Desktop
             SceneRenderer? renderer = null;
             try
             {
-                renderer = new SceneRenderer();
+                renderer = new SceneRenderer { Cover = new ScopeCover() };
                 Peers.InitAudio(o.Mute);
+                build.GetAwaiter().GetResult();
                 SceneManager.sceneLoaded += renderer.OnSceneLoaded;
+                renderer.OnSceneLoaded(SceneManager.GetActiveScene());
                 SyncScreenSize();
-                SceneManager.LoadNow(firstScene);
                 _bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber) : null;
                 if (o.TraceInput) Input.InputTrace.Start();
                 if (o.Tour is not null) return Tour.TourRunner.Run(o, renderer);
-                return o.Bench ? Bench(renderer) : Loop(o, renderer, unpaced);
+                return o.Bench ? BenchRunner.Run(o, renderer) : Loop(o, renderer, unpaced);
             }
             finally
             {
@@ -104,11 +123,19 @@ namespace Vantage.Desktop
         }
 
         /// <summary>Runs one frame up to the end of drawing; the caller ends it with EndDrawing.</summary>
-        private static void Frame(SceneRenderer renderer, float dt, out double tickMs, out double drawMs)
+        internal static void Frame(SceneRenderer renderer, float dt, out double tickMs, out double drawMs)
+        {
+            Frame(renderer, dt, null, out tickMs, out double worldMs, out double uiMs);
+            drawMs = worldMs + uiMs;
+        }
+
+        /// <summary>One frame up to the end of drawing, with the time of the tick, the 3D pass and the interface; <paramref name="hands"/> writes the devices before the tick.</summary>
+        internal static void Frame(SceneRenderer renderer, float dt, Action? hands, out double tickMs, out double worldMs, out double uiMs)
         {
             // The poller also hands the engine the window's size for this frame.
             Peers.PollInput();
             _bot?.BeforeTick();
+            hands?.Invoke();
             long t0 = Stopwatch.GetTimestamp();
             EngineLoop.Tick(dt);
             Input.InputTrace.AfterTick();
@@ -117,48 +144,18 @@ namespace Vantage.Desktop
             Peers.UpdateAudio(Time.unscaledDeltaTime);
             Raylib.BeginDrawing();
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            long t2 = t1, t3 = t1;
             // A minimised window has no pixels to draw; the game goes on ticking.
             if (!Raylib.IsWindowMinimized() && w > 0 && h > 0)
             {
                 renderer.Draw(w, h);
+                t2 = Stopwatch.GetTimestamp();
                 Peers.DrawUi();
+                t3 = Stopwatch.GetTimestamp();
             }
-            long t2 = Stopwatch.GetTimestamp();
             tickMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-            drawMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-        }
-
-        private static int Bench(SceneRenderer renderer)
-        {
-            var total = new FrameStats(BenchFrames);
-            var tick = new FrameStats(BenchFrames);
-            var draw = new FrameStats(BenchFrames);
-            var present = new FrameStats(BenchFrames);
-            long allocatedBefore = 0;
-            for (int i = 0; i < BenchWarmupFrames + BenchFrames; i++)
-            {
-                if (Raylib.WindowShouldClose()) break;
-                if (i == BenchWarmupFrames) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                Frame(renderer, 1f / 60f, out double tickMs, out double drawMs);
-                long beforeEnd = Stopwatch.GetTimestamp();
-                Raylib.EndDrawing();
-                long end = Stopwatch.GetTimestamp();
-                if (i < BenchWarmupFrames) continue;
-                tick.Add(tickMs);
-                draw.Add(drawMs);
-                present.Add(Stopwatch.GetElapsedTime(beforeEnd, end).TotalMilliseconds);
-                total.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
-            }
-            Console.WriteLine($"Frame cost of scene '{SceneManager.GetActiveScene().name}' at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {total.Count} frames after {BenchWarmupFrames} warm-up frames:");
-            Console.WriteLine(total.Describe("frame"));
-            Console.WriteLine(tick.Describe("engine tick"));
-            Console.WriteLine(draw.Describe("draw (cpu)"));
-            Console.WriteLine(present.Describe("present"));
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            Console.WriteLine($"managed allocation {allocated / Math.Max(1, total.Count)} bytes per frame (engine, game and host together)");
-            Console.WriteLine($"draw calls {renderer.DrawCalls}, static batches {renderer.StaticBatchCount} ({renderer.StaticVertexCount} vertices), lit shader {(renderer.HasLitShader ? "yes" : "no (fallback)")}");
-            return 0;
+            worldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            uiMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         }
 
         /// <summary>The host's own keys; true when F12 asked for a screenshot of this frame.</summary>

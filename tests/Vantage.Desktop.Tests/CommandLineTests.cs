@@ -32,6 +32,10 @@ namespace Vantage.Desktop.Tests
         [InlineData("--record-audio cannot be used with --tour or --bench", "--headless", "--bench", "--record-audio", "run.wav")]
         [InlineData("there is no scene 'nowhere'", "--headless", "--frames", "1", "--scene", "nowhere")]
         [InlineData("--screenshot needs a file name ending in .png ('shot.jpg' is not one)", "--screenshot", "shot.jpg")]
+        [InlineData("--bench looks at play, zoom or start, not 'fly'", "--level", "0", "--bench", "fly")]
+        [InlineData("--bench play and --bench zoom need --level N", "--bench", "zoom")]
+        [InlineData("--bench-crowd needs --bench", "--level", "0", "--bench-crowd", "20")]
+        [InlineData("--bench play and zoom need a window", "--headless", "--level", "0", "--bench", "play")]
         public void BadCommandLinesGetTheUsageAndCodeTwo(string message, params string[] args)
         {
             using var tmp = new TempFolder();

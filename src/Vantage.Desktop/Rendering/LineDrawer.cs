@@ -4,14 +4,16 @@ using Vantage.Engine;
 
 namespace Vantage.Desktop.Rendering
 {
-    /// <summary>Draws a line renderer as a band of quads turned toward the camera.</summary>
+    /// <summary>Draws a line renderer as a band of quads turned toward the camera, in the batch of the effects before it when it blends the same way.</summary>
     internal static class LineDrawer
     {
-        public static void Draw(LineRenderer line, Vector3 cameraPosition)
+        /// <summary>Draws the band; returns the quads drawn.</summary>
+        public static int Draw(LineRenderer line, Vector3 cameraPosition, ref EffectBatch batch)
         {
             var pts = line.positions;
             int n = pts.Length;
-            if (n < 2) return;
+            if (n < 2) return 0;
+            int quads = 0;
             var mat = line.sharedMaterial;
             var tint = mat?.drawColor ?? Vantage.Engine.Color.white;
             uint tex = mat?.mainTexture is { } t ? TextureCache.Get(t).Id : Rlgl.GetTextureIdDefault();
@@ -19,8 +21,6 @@ namespace Vantage.Desktop.Rendering
             Matrix4x4 world = line.useWorldSpace ? Matrix4x4.Identity : line.transform.localToWorldMatrix;
             int segments = line.loop ? n : n - 1;
 
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             for (int i = 0; i < segments; i++)
             {
                 int j = (i + 1) % n;
@@ -37,6 +37,7 @@ namespace Vantage.Desktop.Rendering
                 Vector3 side = Vector3.Cross(dir, cameraPosition - (a + b) * 0.5f);
                 if (side.LengthSquared() < 1e-12f) side = Vector3.Cross(dir, Vector3.UnitY);
                 side = MathEx.Normalized(side);
+                if (quads == 0) batch.Use(additive ? BlendMode.Additive : BlendMode.Alpha, tex);
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.SetTexture(tex);
                 Rlgl.Begin(DrawMode.Quads);
@@ -46,9 +47,9 @@ namespace Vantage.Desktop.Rendering
                 Vertex(a + side * wa, ca, 0f, 1f);
                 Rlgl.End();
                 Rlgl.SetTexture(0);
+                quads++;
             }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
+            return quads;
         }
 
         private static float Lerp(float a, float b, float t) => a + (b - a) * t;

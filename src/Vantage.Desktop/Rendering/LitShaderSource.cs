@@ -4,7 +4,7 @@ namespace Vantage.Desktop.Rendering
     /// GLSL 330 for every mesh: the sun (Lambert) and an ambient hemisphere (sky, equator,
     /// ground) per vertex — exact on the flat faces the city is made of, and cheap for software
     /// renderers — then per pixel up to four point lights, fog, vertex colours, a texture and
-    /// alpha. Mode 1 shows the colour unlit; mode 2 paints the sky gradient from the view direction.
+    /// alpha. Mode 1 shows the colour unlit; mode 2 paints the sky gradient from the view direction, on the far plane.
     /// </summary>
     internal static class LitShaderSource
     {
@@ -45,6 +45,8 @@ void main()
         fragLight = amb + sunColor * max(dot(n, -sunDir), 0.0);
     }
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+    // The sky lies on the far plane, so it is drawn last and shaded only where nothing covers it.
+    if (mode == 2) gl_Position.z = gl_Position.w;
 }
 ";
 

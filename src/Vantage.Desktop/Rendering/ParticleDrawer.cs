@@ -5,10 +5,10 @@ using Vantage.Engine;
 
 namespace Vantage.Desktop.Rendering
 {
-    /// <summary>Draws a particle system's particles as quads that face the camera, through raylib's batched immediate mode.</summary>
+    /// <summary>Draws a particle system's particles as quads that face the camera, through raylib's batched immediate mode, in the batch of the effects before it when it blends the same way.</summary>
     internal static class ParticleDrawer
     {
-        public static int Draw(ParticleSystem ps, Vector3 camRight, Vector3 camUp, Raylib_cs.Texture2D defaultTexture)
+        public static int Draw(ParticleSystem ps, Vector3 camRight, Vector3 camUp, Raylib_cs.Texture2D defaultTexture, ref EffectBatch batch)
         {
             var span = ps.particles;
             if (span.Length == 0) return 0;
@@ -21,8 +21,6 @@ namespace Vantage.Desktop.Rendering
             bool local = ps.simulationSpace == ParticleSystemSimulationSpace.Local;
             Matrix4x4 world = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
 
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             int drawn = 0;
             foreach (ref readonly var p in span)
             {
@@ -35,11 +33,11 @@ namespace Vantage.Desktop.Rendering
                 float cs = MathF.Cos(rot), sn = MathF.Sin(rot);
                 Vector3 right = (camRight * cs + camUp * sn) * half;
                 Vector3 up = (camUp * cs - camRight * sn) * half;
+                // The batch changes state only for the first quad that shows, and only when it must.
+                if (drawn == 0) batch.Use(additive ? BlendMode.Additive : BlendMode.Alpha, tex);
                 Quad(centre, right, up, GlSpace.ToRaylib(c), tex);
                 drawn++;
             }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
             return drawn;
         }
 

@@ -25,6 +25,9 @@ namespace Vantage.Desktop.Rendering
         private readonly Raylib_cs.Texture2D _dot;
         private readonly MeshCache _meshes = new();
         private readonly StaticBatcher _static = new();
+        private readonly DynamicBatcher _dynamic = new();
+        private readonly Action<DynamicBatcher.Key, Raylib_cs.Mesh> _drawMerged;
+        private Matrix4x4 _flip;
         private readonly FrameLighting _lighting = new();
         private readonly List<Camera> _order = new();
         private readonly Dictionary<Vantage.Engine.Texture2D, RenderTexture2D> _targets = new();
@@ -38,6 +41,7 @@ namespace Vantage.Desktop.Rendering
 
         public SceneRenderer()
         {
+            _drawMerged = DrawMerged;
             _lit = new LitShader();
             _material = Raylib.LoadMaterialDefault();
             if (_lit.IsCustom) _material.Shader = _lit.Shader;
@@ -53,7 +57,16 @@ namespace Vantage.Desktop.Rendering
         /// <summary>Draw calls of the last frame, for the benchmark.</summary>
         public int DrawCalls { get; private set; }
 
+        /// <summary>Triangles of the last frame (meshes, particle quads and line bands), for the benchmark.</summary>
+        public int Triangles { get; private set; }
+
         public int StaticBatchCount => _static.Batches.Count;
+
+        /// <summary>What may cover most of the view this frame; the cameras then draw only what shows.</summary>
+        public IViewCover? Cover { get; set; }
+
+        private bool _covered;
+        private int _coverX, _coverY, _coverW, _coverH;
 
         public int StaticVertexCount => _static.VertexCount;
 
@@ -74,6 +87,7 @@ namespace Vantage.Desktop.Rendering
         public void Draw(int width, int height)
         {
             DrawCalls = 0;
+            Triangles = 0;
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             if (width <= 0 || height <= 0) return;
             float scale = QualitySettings.renderScale;
@@ -107,6 +121,7 @@ namespace Vantage.Desktop.Rendering
         private void DrawCameras(int width, int height)
         {
             _static.Update();
+            _covered = Cover is not null && Cover.Visible(width, height, out _coverX, out _coverY, out _coverW, out _coverH);
             Camera.GetDrawOrder(_order);
             foreach (var cam in _order)
             {
@@ -118,6 +133,7 @@ namespace Vantage.Desktop.Rendering
                 finally
                 {
                     Rlgl.DrawRenderBatchActive();
+                    if (_covered) Rlgl.DisableScissorTest();
                     Rlgl.EnableDepthMask();
                     Rlgl.EnableBackfaceCulling();
                     Rlgl.SetCullFace(CullBackFaces);
@@ -181,6 +197,14 @@ namespace Vantage.Desktop.Rendering
             Rlgl.Viewport(vx, vy, vw, vh);
             GatherLighting(cam);
             Clear(cam, vx, vy, vw, vh, rw, rh);
+            if (_covered)
+            {
+                int x0 = Math.Max(vx, _coverX), y0 = Math.Max(vy, _coverY);
+                int x1 = Math.Min(vx + vw, _coverX + _coverW), y1 = Math.Min(vy + vh, _coverY + _coverH);
+                if (x1 <= x0 || y1 <= y0) return;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+            }
 
             float near = Math.Max(cam.nearClipPlane, 0.01f);
             float far = Math.Min(cam.farClipPlane, QualitySettings.drawDistance);
@@ -196,11 +220,15 @@ namespace Vantage.Desktop.Rendering
             Rlgl.SetMatrixModelView(GlSpace.View(camPos, camRot));
             _lit.SetFrame(_lighting);
 
-            if (cam.clearFlags == CameraClearFlags.Skybox && _lit.IsCustom) DrawSky(camPos, near, far);
-
             Rlgl.SetCullFace(CullFrontFaces);
             int mask = cam.cullingMask;
             DrawOpaque(mask, camPos);
+            if (cam.clearFlags == CameraClearFlags.Skybox && _lit.IsCustom)
+            {
+                DrawSky(camPos, near, far);
+                Rlgl.SetCullFace(CullFrontFaces);
+            }
+            DrawTransparentBatches(mask);
             DrawTransparent();
             DrawEffects(mask, camPos, camRot);
             Rlgl.DrawRenderBatchActive();
@@ -241,9 +269,14 @@ namespace Vantage.Desktop.Rendering
             if (partial) Rlgl.DisableScissorTest();
         }
 
+        /// <summary>
+        /// The sky's gradient on a sphere around the eye, after the opaque pass: the shader puts
+        /// it on the far plane, where rlgl's "less or equal" depth test lets it through only onto
+        /// the pixels nothing else covered, so the sky is shaded once per pixel that shows it.
+        /// </summary>
         private void DrawSky(Vector3 camPos, float near, float far)
         {
-            Rlgl.DisableDepthTest();
+            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             // Any radius between the clip planes shows the same gradient: only directions matter.
@@ -255,10 +288,10 @@ namespace Vantage.Desktop.Rendering
             {
                 Raylib.DrawMesh(part, _material, model);
                 DrawCalls++;
+                Triangles += part.TriangleCount;
             }
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
-            Rlgl.EnableDepthTest();
         }
 
         private void DrawOpaque(int mask, Vector3 camPos)
@@ -282,13 +315,22 @@ namespace Vantage.Desktop.Rendering
                 Submit(b.gpu, b.material, flip, mirrored: false);
             }
             var loose = _static.Loose;
-            for (int i = 0; i < loose.Count; i++) Consider(loose[i], mask, camPos);
+            for (int i = 0; i < loose.Count; i++) Consider(loose[i], mask, camPos, merge: false);
+            _dynamic.Begin();
             var all = RenderRegistry.meshRenderers;
             for (int i = 0; i < all.Count; i++)
             {
                 var r = all[i];
-                if (!r.isStatic) Consider(r, mask, camPos);
+                if (!r.isStatic) Consider(r, mask, camPos, merge: true);
             }
+            _flip = flip;
+            _dynamic.Draw(_drawMerged);
+        }
+
+        private void DrawTransparentBatches(int mask)
+        {
+            var flip = GlSpace.Model(Matrix4x4.Identity);
+            var batches = _static.Batches;
             for (int i = 0; i < batches.Count; i++)
             {
                 var b = batches[i];
@@ -299,7 +341,7 @@ namespace Vantage.Desktop.Rendering
             }
         }
 
-        private void Consider(MeshRenderer r, int mask, Vector3 camPos)
+        private void Consider(MeshRenderer r, int mask, Vector3 camPos, bool merge)
         {
             var mesh = r.mesh;
             if (mesh is null || mesh.vertexCount == 0) return;
@@ -312,7 +354,24 @@ namespace Vantage.Desktop.Rendering
                 _transparent.Add(new TransparentItem(r, mat.renderQueue, Vector3.DistanceSquared(bounds.center, camPos)));
                 return;
             }
+            if (merge && _dynamic.TryAdd(r, mesh, mat)) return;
             DrawRenderer(r, mesh, mat);
+        }
+
+        /// <summary>One merged mesh of moving parts: in world space already, its colours in its vertices.</summary>
+        private void DrawMerged(DynamicBatcher.Key key, Raylib_cs.Mesh gpu)
+        {
+            _lit.SetDraw(key.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, key.emission, key.uv, key.doubleSided, key.fog);
+            unsafe
+            {
+                _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+                _material.Maps[0].Texture = key.texture is { } tex ? TextureCache.Get(tex) : _white;
+            }
+            if (key.doubleSided) Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(gpu, _material, _flip);
+            DrawCalls++;
+            Triangles += gpu.TriangleCount;
+            if (key.doubleSided) Rlgl.EnableBackfaceCulling();
         }
 
         private void DrawTransparent()
@@ -357,6 +416,7 @@ namespace Vantage.Desktop.Rendering
             else if (mirrored) Rlgl.SetCullFace(CullBackFaces);
             Raylib.DrawMesh(gpu, _material, model);
             DrawCalls++;
+            Triangles += gpu.TriangleCount;
             if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
             else if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
         }
@@ -380,22 +440,24 @@ namespace Vantage.Desktop.Rendering
             Rlgl.DisableDepthMask();
             Vector3 right = Vector3.Transform(Vector3.UnitX, camRot);
             Vector3 up = Vector3.Transform(Vector3.UnitY, camRot);
+            var batch = new EffectBatch();
             var systems = RenderRegistry.particleSystems;
             for (int i = 0; i < systems.Count; i++)
             {
                 var ps = systems[i];
                 if ((mask & (1 << ps.gameObject.layer)) == 0) continue;
-                if (ParticleDrawer.Draw(ps, right, up, _dot) > 0) DrawCalls++;
+                Triangles += ParticleDrawer.Draw(ps, right, up, _dot, ref batch) * 2;
             }
             var lines = RenderRegistry.lineRenderers;
             for (int i = 0; i < lines.Count; i++)
             {
                 var l = lines[i];
                 if ((mask & (1 << l.gameObject.layer)) == 0) continue;
-                LineDrawer.Draw(l, camPos);
-                DrawCalls++;
+                Triangles += LineDrawer.Draw(l, camPos, ref batch) * 2;
             }
             Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            DrawCalls += batch.calls;
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
@@ -501,6 +563,7 @@ namespace Vantage.Desktop.Rendering
             foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
             _targets.Clear();
             _static.Dispose();
+            _dynamic.Dispose();
             _meshes.Dispose();
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             Raylib.UnloadTexture(_dot);

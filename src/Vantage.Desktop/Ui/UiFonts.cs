@@ -84,12 +84,26 @@ namespace Vantage.Desktop.Ui
             return list.ToArray();
         }
 
+        private static System.Threading.Tasks.Task<(string? regular, string? bold)>? _search;
+
+        /// <summary>Starts looking for the faces on another thread, so that fontconfig's two runs overlap the building of the first scene.</summary>
+        public static void BeginSearch()
+        {
+            if (_searched || _search is not null) return;
+            _search = System.Threading.Tasks.Task.Run(() =>
+            {
+                var regular = System.Threading.Tasks.Task.Run(() => FcMatch("DejaVu Sans") ?? FindFile("DejaVuSans.ttf"));
+                string? bold = FcMatch("DejaVu Sans:bold") ?? FindFile("DejaVuSans-Bold.ttf");
+                return (regular.Result, bold);
+            });
+        }
+
         private static void Search()
         {
             if (_searched) return;
             _searched = true;
-            _regularPath = FcMatch("DejaVu Sans") ?? FindFile("DejaVuSans.ttf");
-            _boldPath = FcMatch("DejaVu Sans:bold") ?? FindFile("DejaVuSans-Bold.ttf");
+            BeginSearch();
+            (_regularPath, _boldPath) = _search!.Result;
             if (_regularPath is null) Console.Error.WriteLine("vantage: no TrueType font found (fontconfig, /usr/share/fonts); using the built-in font");
         }
 

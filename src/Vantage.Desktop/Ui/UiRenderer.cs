@@ -164,8 +164,11 @@ namespace Vantage.Desktop.Ui
             var font = UiFonts.ForPixels(px, bold);
             float spacing = UiFonts.Spacing(px);
             var c = ToRaylib(color);
-            foreach (var line in layout.lines)
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            var lines = layout.lines;
+            for (int i = 0; i < lines.Count; i++)
             {
+                var line = lines[i];
                 if (line.text.Length == 0) continue;
                 var s = Vector2.Transform(line.topLeft, m);
                 var pos = new Vector2(s.X, screenH - s.Y);
@@ -184,8 +187,9 @@ namespace Vantage.Desktop.Ui
                 var layout = TextLayout.Build(text, up, size, bold, alignment, 1f, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, false, size, size);
                 var font = UiFonts.ForPixels(size, bold);
                 var c = ToRaylib(color);
-                foreach (var line in layout.lines)
-                    if (line.text.Length > 0)
+                var lines = layout.lines;
+                for (int i = 0; i < lines.Count; i++)
+                    if (lines[i] is { text.Length: > 0 } line)
                         Raylib.DrawTextEx(font, line.text, Snap(new Vector2(line.topLeft.X, screenH - line.topLeft.Y)), size, UiFonts.Spacing(size), c);
             }
         }

@@ -21,6 +21,9 @@ namespace Vantage.Game.Content.Audio
 
         private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new();
 
+        /// <summary>Where generated samples are kept between runs (the host's cache); none by default. Set it before the first clip is asked for.</summary>
+        public static ISoundStore? store { get; set; }
+
         /// <summary>True for the effects meant to loop until stopped (scratching, siren, helicopter).</summary>
         public static bool IsLoop(FX fx) => EffectSounds.IsLoop(fx);
 
@@ -83,7 +86,18 @@ namespace Vantage.Game.Content.Audio
         }
 
         private static AudioClip Get(string name, Func<float[]> make) =>
-            _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => AudioClip.Create(n, make(), 1, Synth.SampleRate),
+            _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => AudioClip.Create(n, Samples(n, make), 1, Synth.SampleRate),
                 LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+        /// <summary>The samples as the store kept them from an earlier run, else generated now (and kept).</summary>
+        private static float[] Samples(string name, Func<float[]> make)
+        {
+            var s = store;
+            var kept = s?.Load(name);
+            if (kept is { Length: > 0 }) return kept;
+            var made = make();
+            s?.Save(name, made);
+            return made;
+        }
     }
 }

@@ -15,10 +15,19 @@ namespace Vantage.Game.Core.Controls
 
         [NonSerialized] private float _laidOutFor = -1f;
 
+        /// <summary>The overlay on the screen now, if any: a host may draw the world only between its bars.</summary>
+        public static ScopeOverlay? shown { get; private set; }
+
         public override void OnEnable()
         {
             _laidOutFor = -1f;
             Layout();
+            shown = this;
+        }
+
+        public override void OnDisable()
+        {
+            if (ReferenceEquals(shown, this)) shown = null;
         }
 
         public override void LateUpdate() => Layout();

@@ -1,0 +1,137 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using Vantage.Game.Tools.Tour;
+
+namespace Vantage.Benchmarks
+{
+    /// <summary>
+    /// <c>frame [LEVEL...] [--crowd N]</c>: for every built level (or those named), the game's
+    /// --bench in play and zoomed, each beside the bare loop drawing the same calls and
+    /// triangles with the same shader and sky, and once the bare loop with the sky alone; then
+    /// one table of the figures and their ratios. Every run is a separate process in a window
+    /// of 1280×720 (under xvfb-run when no display is set), one after the other.
+    /// </summary>
+    internal static class FrameCommand
+    {
+        public static int Run(string[] args)
+        {
+            var levels = new List<int>();
+            int crowd = 0;
+            for (int i = 0; i < args.Length; i++)
+            {
+                if (args[i] == "--crowd" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out crowd)) { i++; continue; }
+                if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && BenchDriver.BuiltLevels.Contains(l)) { levels.Add(l); continue; }
+                Console.Error.WriteLine($"frame: '{args[i]}' is neither a built level ({string.Join(", ", BenchDriver.BuiltLevels)}) nor --crowd N");
+                return 2;
+            }
+            if (levels.Count == 0) levels.AddRange(BenchDriver.BuiltLevels);
+
+            string? root = RepositoryRoot();
+            if (root is null) { Console.Error.WriteLine("frame: cannot find the repository (Vantage.slnx) above " + AppContext.BaseDirectory); return 1; }
+            Console.WriteLine("building the game in Release...");
+            if (Exec("dotnet", new[] { "build", "-c", "Release", "-v", "q", "--nologo", Path.Combine(root, "src", "Vantage.Desktop") }, out _) != 0)
+            {
+                Console.Error.WriteLine("frame: the game did not build");
+                return 1;
+            }
+            string game = Path.Combine(root, "src", "Vantage.Desktop", "bin", "Release", "net10.0", "Vantage.dll");
+            string self = Path.Combine(AppContext.BaseDirectory, "Vantage.Benchmarks.dll");
+            string data = Path.Combine(Path.GetTempPath(), $"vantage-bench-{Environment.ProcessId}");
+
+            var sky = Measure(self, new[] { "bare", "--sky-only" });
+            if (sky is null) return 1;
+            Console.WriteLine(Line("sky only (bare)", sky, null, null));
+            var rows = new List<(string name, Dictionary<string, double> game, Dictionary<string, double> bare)>();
+            foreach (int level in levels)
+            {
+                foreach (var view in new[] { "play", "zoom" })
+                {
+                    var args2 = new List<string> { "--data-dir", data, "--mute", "--level", level.ToString(CultureInfo.InvariantCulture), "--bench", view };
+                    if (crowd > 0) { args2.Add("--bench-crowd"); args2.Add(crowd.ToString(CultureInfo.InvariantCulture)); }
+                    var g = Measure(game, args2.ToArray());
+                    if (g is null) { Console.WriteLine($"level {level} {view}: the game's run failed"); continue; }
+                    var b = Measure(self, new[] { "bare", "--calls", ((int)g["calls"]).ToString(CultureInfo.InvariantCulture), "--triangles", ((int)g["triangles"]).ToString(CultureInfo.InvariantCulture) });
+                    if (b is null) continue;
+                    string name = $"level {level} {view}{(crowd > 0 ? $" +{crowd}" : "")}";
+                    rows.Add((name, g, b));
+                    Console.WriteLine(Line(name, g, b, sky));
+                }
+            }
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+
+            Console.WriteLine();
+            Console.WriteLine("| run | frame mean | p95 | p99 | calls | triangles | 3D / UI / present (ms) | bare loop | game/bare | game/sky | first frame | peak MiB |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+            foreach (var (name, g, b) in rows)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {name} | {g["mean"]:F1} | {g["p95"]:F1} | {g["p99"]:F1} | {g["calls"]:F0} | {g["triangles"]:F0} | {g["world"]:F1} / {g["ui"]:F1} / {g["present"]:F1} | {b["mean"]:F1} | {g["mean"] / b["mean"]:F2} | {g["mean"] / sky["mean"]:F2} | {g["start"]:F2} s | {g["peakstart"]:F0} |"));
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| sky only (bare) | {sky["mean"]:F1} | {sky["p95"]:F1} | {sky["p99"]:F1} | {sky["calls"]:F0} | {sky["triangles"]:F0} | | | | 1.00 | {sky["start"]:F2} s | {sky["peak"]:F0} |"));
+            return 0;
+        }
+
+        private static string Line(string name, Dictionary<string, double> g, Dictionary<string, double>? bare, Dictionary<string, double>? sky)
+        {
+            var s = string.Create(CultureInfo.InvariantCulture, $"{name,-22} mean {g["mean"],6:F1} ms  p95 {g["p95"],6:F1}  p99 {g["p99"],6:F1}  calls {g["calls"],5:F0}  triangles {g["triangles"],7:F0}");
+            if (g.TryGetValue("world", out double w)) s += string.Create(CultureInfo.InvariantCulture, $"  3D {w:F1} UI {g["ui"]:F1} present {g["present"]:F1}  alloc {g["alloc"]:F0} B  first frame {g["start"]:F2} s  peak {g["peakstart"]:F0} MiB");
+            if (bare is not null) s += string.Create(CultureInfo.InvariantCulture, $"  bare {bare["mean"]:F1} ms  game/bare {g["mean"] / bare["mean"]:F2}");
+            if (sky is not null) s += string.Create(CultureInfo.InvariantCulture, $"  game/sky {g["mean"] / sky["mean"]:F2}");
+            return s;
+        }
+
+        /// <summary>Runs a measured program and reads its "bench:" line; null when it failed.</summary>
+        private static Dictionary<string, double>? Measure(string dll, string[] args)
+        {
+            var all = new List<string> { dll };
+            all.AddRange(args);
+            int code;
+            string output;
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+            {
+                var wrapped = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet" };
+                wrapped.AddRange(all);
+                code = Exec("xvfb-run", wrapped.ToArray(), out output);
+            }
+            else code = Exec("dotnet", all.ToArray(), out output);
+            var line = output.Split('\n').LastOrDefault(l => l.StartsWith("bench: ", StringComparison.Ordinal));
+            if (code != 0 || line is null)
+            {
+                Console.Error.WriteLine($"frame: {Path.GetFileName(dll)} {string.Join(' ', args)} failed (exit code {code}):");
+                Console.Error.WriteLine(output.Length > 2000 ? output[^2000..] : output);
+                return null;
+            }
+            var d = new Dictionary<string, double>(StringComparer.Ordinal);
+            foreach (var pair in line["bench: ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                int eq = pair.IndexOf('=');
+                if (eq > 0 && double.TryParse(pair[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) d[pair[..eq]] = v;
+            }
+            return d;
+        }
+
+        private static int Exec(string file, string[] args, out string output)
+        {
+            var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            output += err.Result;
+            return p.ExitCode;
+        }
+
+        private static string? RepositoryRoot()
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Vantage.slnx"))) return dir.FullName;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using Raylib_cs;
+using Vantage.Desktop.Rendering;
+using Vantage.Engine;
+using Vantage.Game.Core.State;
+using Vantage.Game.Tools.Tour;
+
+// The benchmark times real frames and the process's start: it reads the stopwatch and the clock as the host does.
+#pragma warning disable RS0030
+
+namespace Vantage.Desktop
+{
+    /// <summary>
+    /// --bench in a window: the hands bring the view in place (START pressed, the scope zoomed
+    /// in when asked), the frame settles, and then the frames are timed. A first run of frames
+    /// measures the frame as it is; a second one waits for the GPU after the 3D pass and after
+    /// the interface, so that the split between them and the present is what each costs rather
+    /// than what the CPU spent handing it over. The last line ("bench: key=value ...") is for
+    /// the benchmark command that puts the game beside the bare loop.
+    /// </summary>
+    internal static class BenchRunner
+    {
+        public const int WarmupFrames = 60;
+        public const int Frames = 300;
+        public const int SplitFrames = 120;
+
+        /// <summary>Process start to the end of the first frame drawn, in seconds; set by the host's first frame.</summary>
+        private static double _firstFrameSeconds = -1;
+        private static long _firstFramePeak;
+        private static long _firstFrameHeap;
+
+        public static int Run(HostOptions o, SceneRenderer renderer)
+        {
+            var view = o.BenchView ?? BenchView.Start;
+            int level = SessionManager.currentLevelNumber;
+            var driver = new BenchDriver(view, level);
+            var crowd = o.BenchCrowd > 0 ? new BenchCrowd(o.BenchCrowd) : null;
+
+            // Bring the view in place, drawing every frame as a player would see it.
+            int settle = 0;
+            bool first = true;
+            while (!driver.ready || settle < WarmupFrames)
+            {
+                if (Raylib.WindowShouldClose()) return Program.ExitFailed;
+                if (driver.failed)
+                {
+                    Console.Error.WriteLine($"bench: {driver.state}");
+                    return Program.ExitFailed;
+                }
+                WindowHost.Frame(renderer, 1f / 60f, driver.BeforeTick, out _, out _, out _);
+                Raylib.EndDrawing();
+                driver.AfterTick();
+                if (first)
+                {
+                    first = false;
+                    _firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                    _firstFramePeak = PeakResident();
+                    _firstFrameHeap = GC.GetGCMemoryInfo().HeapSizeBytes;
+                }
+                if (driver.ready)
+                {
+                    if (crowd is not null && !crowd.placed) crowd.Place();
+                    settle++;
+                }
+            }
+
+            var total = new FrameStats(Frames);
+            var tick = new FrameStats(Frames);
+            long calls = 0, triangles = 0;
+            GC.Collect();
+            long gcBefore = GC.CollectionCount(0);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                WindowHost.Frame(renderer, 1f / 60f, driver.BeforeTick, out double tickMs, out _, out _);
+                Raylib.EndDrawing();
+                driver.AfterTick();
+                total.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                tick.Add(tickMs);
+                calls += renderer.DrawCalls;
+                triangles += renderer.Triangles;
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            long collections = GC.CollectionCount(0) - gcBefore;
+
+            var world = new FrameStats(SplitFrames);
+            var ui = new FrameStats(SplitFrames);
+            var present = new FrameStats(SplitFrames);
+            bool waits = GlNative.Available;
+            for (int i = 0; i < SplitFrames && waits; i++)
+            {
+                Peers.PollInput();
+                driver.BeforeTick();
+                EngineLoop.Tick(1f / 60f);
+                driver.AfterTick();
+                Peers.UpdateAudio();
+                Raylib.BeginDrawing();
+                GlNative.Finish();
+                long t0 = Stopwatch.GetTimestamp();
+                renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                GlNative.Finish();
+                long t1 = Stopwatch.GetTimestamp();
+                Peers.DrawUi();
+                GlNative.Finish();
+                long t2 = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                long t3 = Stopwatch.GetTimestamp();
+                world.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                ui.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+                present.Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+            }
+            if (o.Screenshot is not null)
+            {
+                // What was measured, for a look: one more frame of the same view.
+                WindowHost.Frame(renderer, 1f / 60f, driver.BeforeTick, out _, out _, out _);
+                ScreenshotWriter.Save(o.Screenshot);
+                Raylib.EndDrawing();
+            }
+            driver.Release();
+
+            long peak = PeakResident();
+            int n = Math.Max(1, total.Count);
+            string scene = SceneManager.GetActiveScene().name;
+            var inv = CultureInfo.InvariantCulture;
+            Console.WriteLine($"Frame cost of scene '{scene}'{(view == BenchView.Start ? "" : $", level {level}")}, view {view.ToString().ToLowerInvariant()}"
+                              + $"{(crowd is null ? "" : $", {crowd.count} more people")}, at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, "
+                              + $"{total.Count} frames after {WarmupFrames} settling frames:");
+            Console.WriteLine(total.Describe("frame"));
+            Console.WriteLine(tick.Describe("engine tick"));
+            if (waits)
+            {
+                Console.WriteLine($"split, {world.Count} more frames each waiting for the GPU after its pass:");
+                Console.WriteLine(world.Describe("3D pass"));
+                Console.WriteLine(ui.Describe("interface"));
+                Console.WriteLine(present.Describe("present"));
+            }
+            Console.WriteLine($"draw calls {calls / n}, triangles {triangles / n}, static batches {renderer.StaticBatchCount} ({renderer.StaticVertexCount} vertices), "
+                              + $"lit shader {(renderer.HasLitShader ? "yes" : "no (fallback)")}");
+            Console.WriteLine($"managed allocation {allocated / n} bytes per frame (engine, game and host together), {collections} collections");
+            Console.WriteLine(string.Create(inv, $"first frame {_firstFrameSeconds:F3} s after the process started, peak memory {_firstFramePeak / 1048576.0:F0} MiB then (managed heap {_firstFrameHeap / 1048576.0:F0} MiB), {peak / 1048576.0:F0} MiB at the end"));
+            Console.WriteLine(string.Create(inv,
+                $"bench: level={(view == BenchView.Start ? -1 : level)} view={view.ToString().ToLowerInvariant()} crowd={crowd?.count ?? 0} mean={total.Mean:F3} p95={total.Percentile(95):F3} p99={total.Percentile(99):F3} "
+                + $"tick={tick.Mean:F3} world={world.Mean:F3} ui={ui.Mean:F3} present={present.Mean:F3} calls={calls / n} triangles={triangles / n} "
+                + $"alloc={allocated / n} start={_firstFrameSeconds:F3} peakstart={_firstFramePeak / 1048576.0:F1} peak={peak / 1048576.0:F1} "
+                + $"sky={(renderer.HasLitShader ? 1 : 0)} width={Raylib.GetRenderWidth()} height={Raylib.GetRenderHeight()}"));
+            return Program.ExitOk;
+        }
+
+        /// <summary>The most memory the process has held resident, in bytes (0 where the system does not say).</summary>
+        public static long PeakResident()
+        {
+            try
+            {
+                if (File.Exists("/proc/self/status"))
+                {
+                    foreach (var line in File.ReadLines("/proc/self/status"))
+                    {
+                        if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                        return long.Parse(parts[1], CultureInfo.InvariantCulture) * 1024;
+                    }
+                }
+                return Process.GetCurrentProcess().PeakWorkingSet64;
+            }
+            catch (Exception e) when (e is IOException or FormatException or InvalidOperationException)
+            {
+                return 0;
+            }
+        }
+    }
+}

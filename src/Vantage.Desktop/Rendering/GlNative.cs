@@ -1,0 +1,37 @@
+using System;
+using System.Runtime.InteropServices;
+
+namespace Vantage.Desktop.Rendering
+{
+    /// <summary>
+    /// glFinish, which raylib does not wrap: the benchmark waits for the GPU to time a pass. It
+    /// is looked up in the system's GL library; where that cannot be found by name
+    /// <see cref="Available"/> is false and the benchmark times without waiting.
+    /// </summary>
+    internal static unsafe class GlNative
+    {
+        private static readonly IntPtr _lib = Load();
+        private static readonly delegate* unmanaged<void> _finish = (delegate* unmanaged<void>)Export("glFinish");
+
+        public static bool Available => _finish != null;
+
+        /// <summary>Waits until the GPU has done everything asked of it.</summary>
+        public static void Finish()
+        {
+            if (_finish != null) _finish();
+        }
+
+        private static IntPtr Load()
+        {
+            string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
+                : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
+                : new[] { "libGL.so.1", "libGL.so" };
+            foreach (var name in names)
+                if (NativeLibrary.TryLoad(name, out var lib)) return lib;
+            return IntPtr.Zero;
+        }
+
+        private static IntPtr Export(string name) =>
+            _lib != IntPtr.Zero && NativeLibrary.TryGetExport(_lib, name, out var f) ? f : IntPtr.Zero;
+    }
+}

@@ -1,0 +1,165 @@
+using System;
+using System.IO;
+using System.Runtime.InteropServices;
+using Vantage.Game.Content.Audio;
+
+// The cache keeps the folders of the builds used most lately: that is calendar time, not game time.
+#pragma warning disable RS0030
+
+namespace Vantage.Desktop
+{
+    /// <summary>
+    /// The sound bank's samples kept in the user's cache folder ($XDG_CACHE_HOME/vantage/sounds,
+    /// else ~/.cache/vantage/sounds), one file per clip, in a folder named after the build of
+    /// the game that made them: a new build generates and keeps its own, and only the folders of
+    /// the few builds used most lately are kept besides it. A file that is short, damaged or of another
+    /// format is not used (the clip is generated again and the file replaced); a folder that
+    /// cannot be written only means nothing is kept.
+    /// </summary>
+    internal sealed class SoundCacheFolder : ISoundStore
+    {
+        private const uint Magic = 0x444E5356; // "VSND"
+        private const int HeaderBytes = 12, TrailerBytes = 8;
+        /// <summary>Folders of other builds kept besides this one's.</summary>
+        public const int KeepOtherBuilds = 3;
+
+        private static readonly TimeSpan InUse = TimeSpan.FromHours(1);
+
+        private readonly string _dir;
+        private bool _tidied;
+
+        public SoundCacheFolder(string dir) { _dir = dir; }
+
+        /// <summary>The folder for this build of the game under the user's cache folder, or null when there is no home to put it in.</summary>
+        public static SoundCacheFolder? ForThisBuild()
+        {
+            string? root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            if (string.IsNullOrWhiteSpace(root) || !Path.IsPathRooted(root))
+            {
+                string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                if (string.IsNullOrEmpty(home)) return null;
+                root = Path.Combine(home, ".cache");
+            }
+            var build = typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId;
+            return new SoundCacheFolder(Path.Combine(root, "vantage", "sounds", build.ToString("N")));
+        }
+
+        public float[]? Load(string name)
+        {
+            if (!SafeName(name)) return null;
+            try
+            {
+                string path = Path.Combine(_dir, name + ".pcm");
+                if (!File.Exists(path)) return null;
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+                return Read(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+
+        public void Save(string name, float[] samples)
+        {
+            if (!SafeName(name) || samples.Length == 0) return;
+            try
+            {
+                Directory.CreateDirectory(_dir);
+                Tidy();
+                string path = Path.Combine(_dir, name + ".pcm");
+                string temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+                File.WriteAllBytes(temp, Encode(samples));
+                File.Move(temp, path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Vantage.Engine.Debug.Log($"Sound cache: could not keep '{name}' in {_dir}: {e.Message}");
+            }
+        }
+
+        /// <summary>The file's bytes: a header (magic, format, count), the samples, a check of them.</summary>
+        internal static byte[] Encode(float[] samples)
+        {
+            var bytes = new byte[HeaderBytes + samples.Length * 4 + TrailerBytes];
+            BitConverter.TryWriteBytes(bytes.AsSpan(0), Magic);
+            BitConverter.TryWriteBytes(bytes.AsSpan(4), 1);
+            BitConverter.TryWriteBytes(bytes.AsSpan(8), samples.Length);
+            var body = bytes.AsSpan(HeaderBytes, samples.Length * 4);
+            MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(body);
+            BitConverter.TryWriteBytes(bytes.AsSpan(HeaderBytes + body.Length), Check(body));
+            return bytes;
+        }
+
+        /// <summary>
+        /// The samples of a file, read straight into their array (a clip of music is megabytes;
+        /// no second copy of it is made on the way), or null when the file is not a whole,
+        /// undamaged file of this format.
+        /// </summary>
+        internal static float[]? Read(Stream file)
+        {
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes || !BitConverter.IsLittleEndian) return null;
+            if (BitConverter.ToUInt32(header) != Magic || BitConverter.ToInt32(header[4..]) != 1) return null;
+            int count = BitConverter.ToInt32(header[8..]);
+            if (count <= 0 || (long)count * 4 + HeaderBytes + TrailerBytes != file.Length) return null;
+            var samples = new float[count];
+            var body = MemoryMarshal.AsBytes(samples.AsSpan());
+            Span<byte> trailer = stackalloc byte[TrailerBytes];
+            if (file.ReadAtLeast(body, body.Length, throwOnEndOfStream: false) != body.Length) return null;
+            if (file.ReadAtLeast(trailer, TrailerBytes, throwOnEndOfStream: false) != TrailerBytes) return null;
+            return BitConverter.ToUInt64(trailer) == Check(body) ? samples : null;
+        }
+
+        /// <summary>FNV-1a over the samples' bytes, eight at a time.</summary>
+        private static ulong Check(ReadOnlySpan<byte> body)
+        {
+            ulong h = 14695981039346656037UL;
+            var words = MemoryMarshal.Cast<byte, ulong>(body);
+            foreach (ulong w in words) h = (h ^ w) * 1099511628211UL;
+            for (int i = words.Length * 8; i < body.Length; i++) h = (h ^ body[i]) * 1099511628211UL;
+            return h;
+        }
+
+        private static bool SafeName(string name)
+        {
+            if (name.Length == 0 || name.Length > 64) return false;
+            foreach (char c in name)
+                if (!(char.IsAsciiLetterOrDigit(c) || c is '_' or '-')) return false;
+            return true;
+        }
+
+        /// <summary>
+        /// Keeps the folders of the <see cref="KeepOtherBuilds"/> builds used most lately besides
+        /// this one (a Debug and a Release build, the branch one comes back to) and removes the
+        /// rest, each build's being 25 MiB; a folder written in the last hour is left alone, as
+        /// another run may be filling it.
+        /// </summary>
+        private void Tidy()
+        {
+            if (_tidied) return;
+            _tidied = true;
+            var parent = Path.GetDirectoryName(_dir);
+            if (parent is null) return;
+            var others = new System.Collections.Generic.List<(string dir, DateTime used)>();
+            foreach (var other in Directory.EnumerateDirectories(parent))
+            {
+                if (string.Equals(Path.GetFullPath(other), Path.GetFullPath(_dir), StringComparison.Ordinal)) continue;
+                others.Add((other, Directory.GetLastWriteTimeUtc(other)));
+            }
+            others.Sort((a, b) => b.used.CompareTo(a.used));
+            for (int i = KeepOtherBuilds; i < others.Count; i++)
+            {
+                if (DateTime.UtcNow - others[i].used < InUse) continue;
+                try
+                {
+                    Directory.Delete(others[i].dir, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Another run may be using it; it goes another time.
+                }
+            }
+        }
+    }
+}

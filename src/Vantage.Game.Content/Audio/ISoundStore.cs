@@ -1,0 +1,15 @@
+namespace Vantage.Game.Content.Audio
+{
+    /// <summary>
+    /// Where the sound bank may keep the samples it generated, so that a later run reads them
+    /// back instead of generating them again. The host gives one (a folder of files) or none.
+    /// </summary>
+    public interface ISoundStore
+    {
+        /// <summary>The samples kept under <paramref name="name"/>, or null when there are none (or they cannot be read).</summary>
+        float[]? Load(string name);
+
+        /// <summary>Keeps the samples under <paramref name="name"/>; a store that cannot write just does not keep them.</summary>
+        void Save(string name, float[] samples);
+    }
+}
