@@ -67,6 +67,8 @@ namespace Vantage.Game.Core.Weapon.KillShot
             bulletTransform.SetParent(holder.transform, true);
             bulletPrefab.SetActive(true);
             bullet.SetAttributes(weaponEffectsComponent, hit, damageAmt, directionArg, playerPos, myTransform, isPlayer, isExplosion);
+            if (Controls.DesktopSettings.killShotMode == Controls.KillShotMode.Skippable)
+                (holder.GetComponent<KillShotSkip>() ?? holder.AddComponent<KillShotSkip>()).bullet = bullet;
             return true;
         }
 
