@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Vantage.Engine;
 using Vantage.Game.Core.Characters;
 using Vantage.Game.Core.Controls;
@@ -39,6 +40,43 @@ namespace Vantage.Game.Tests.Settings
             var cam = bullet.cam!.transform;
             float d = (target.transform.position - cam.position).Length();
             Assert.InRange(d, 1.8f, 8f);
+        }
+
+        [Theory]
+        [InlineData(KillShotMode.Always, 6)]
+        [InlineData(KillShotMode.Always, 7)]
+        [InlineData(KillShotMode.LastKill, 7)]
+        public void Always_plays_the_kill_shot_for_every_kill_and_play_resumes_after_each_but_the_last(KillShotMode mode, int level)
+        {
+            using var run = new BotRun(level);
+            DesktopSettings.killShotMode = mode;
+            int required = SingleSceneTemplate.EconomyManager._killCountArr[level];
+            var flights = new System.Collections.Generic.List<(Bullet bullet, int killsBefore)>();
+            bool resumedAfterEach = true;
+            for (float t = 0f; t < 240f && !run.bot.finished; t += run.host.Step)
+            {
+                run.bot.BeforeTick();
+                run.host.Tick();
+                foreach (var b in EngineObject.FindObjectsOfType<Bullet>())
+                    if (b.isActiveAndEnabled && b.hit.collider != null && !flights.Exists(f => ReferenceEquals(f.bullet, b)))
+                        flights.Add((b, run.manager._currentLevelScript!.killCount));
+                // Between flights the player is back behind the rifle with the HUD up.
+                if (flights.Count > 0 && flights.Count < required && !EngineObject.FindObjectsOfType<Bullet>().Any(b => b.isActiveAndEnabled && b.hit.collider != null))
+                    resumedAfterEach &= run.manager._gamePlayUIManager!.gameObject.activeInHierarchy || run.manager._levelCompleteScript!.gameObject.activeSelf;
+            }
+            var result = run.bot.result;
+            Assert.True(result != null && result.complete, run.Story(result ?? Vantage.Game.Tools.Autoplay.AutoplayResult.NoResult(level, 240f)));
+            Assert.Equal(required, run.manager._currentLevelScript!.killCount);
+            if (mode == KillShotMode.LastKill)
+            {
+                Assert.Single(flights);
+                Assert.Equal(required - 1, flights[0].killsBefore);
+                return;
+            }
+            // One flight for each kill, each counted once.
+            Assert.Equal(required, flights.Count);
+            for (int i = 0; i < flights.Count; i++) Assert.Equal(i, flights[i].killsBefore);
+            Assert.True(resumedAfterEach, "play came back after a kill shot that did not complete the level");
         }
 
         /// <summary>Lets the bot play until the slow-motion bullet is on its way.</summary>
