@@ -53,6 +53,40 @@ namespace Vantage.Game.Tests.Settings
             Assert.True(rifle.kickUpAmt > 0f);
         }
 
+        [Fact]
+        public void Reduced_motion_gives_the_kill_shot_camera_a_smaller_swing_and_no_sudden_turn()
+        {
+            var asWritten = KillShotCameraTurns(reduced: false);
+            var reduced = KillShotCameraTurns(reduced: true);
+            Assert.True(reduced.swing < asWritten.swing * 0.5f, $"swing {reduced.swing:0}° against {asWritten.swing:0}°");
+            Assert.True(reduced.fastest < asWritten.fastest * 0.6f, $"fastest turn {reduced.fastest:0.0}° a frame against {asWritten.fastest:0.0}°");
+            // The fall is still seen.
+            Assert.True(reduced.lastLook <= 30f, $"the target was {reduced.lastLook:0}° off the view at the end");
+        }
+
+        /// <summary>Level 0 played by the bot to its kill shot: the camera's first angle off the flight, its fastest turn in a frame, and how far off the view the target is two seconds after the impact.</summary>
+        private static (float swing, float fastest, float lastLook) KillShotCameraTurns(bool reduced)
+        {
+            using var run = new Playthroughs.BotRun(level: 0);
+            DesktopSettings.reducedMotion = reduced;
+            var bullet = KillShotModeTests.PlayUntilKillShot(run);
+            var cam = bullet.cam!.transform;
+            run.host.Tick();
+            float swing = Angle(Quaternion.Identity, MathEx.FromToRotation(bullet.flightDirection, cam.forward));
+            var last = cam.rotation;
+            float fastest = 0f, afterImpact = -1f;
+            while (afterImpact < 2f)
+            {
+                run.host.Tick();
+                fastest = Math.Max(fastest, Angle(last, cam.rotation));
+                last = cam.rotation;
+                if (bullet.isTargetHit) afterImpact = Math.Max(afterImpact, 0f) + run.host.Step;
+            }
+            var to = Vector3.Normalize(bullet.targetEnemy!.transform.position - cam.position);
+            float lastLook = MathF.Acos(Math.Clamp(Vector3.Dot(cam.forward, to), -1f, 1f)) * 180f / MathF.PI;
+            return (swing, fastest, lastLook);
+        }
+
         [Theory]
         [InlineData(true, true, true)]    // as written: a running level pauses
         [InlineData(false, true, false)]  // the setting off: play goes on behind the other window
