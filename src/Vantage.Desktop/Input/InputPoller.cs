@@ -39,6 +39,7 @@ namespace Vantage.Desktop.Input
                 RawButtons.Forget();
             }
             _wasFocused = focused;
+            Application.isFocused = focused;
             RawButtons.Start();
 
             ApplyCursor();

@@ -20,6 +20,26 @@ namespace Vantage.Engine
 
         public static string persistentDataPath => DataFolder.Path;
 
+        private static bool _focused = true;
+
+        /// <summary>
+        /// Whether the window has the focus. The host sets it every frame; with no window (tests,
+        /// headless runs) it stays true unless a test sets it.
+        /// </summary>
+        public static bool isFocused
+        {
+            get => _focused;
+            set
+            {
+                if (_focused == value) return;
+                _focused = value;
+                focusChanged?.Invoke(value);
+            }
+        }
+
+        /// <summary>Raised when <see cref="isFocused"/> changes, with the new value.</summary>
+        public static event Action<bool>? focusChanged;
+
         /// <summary>True once <see cref="Quit"/> was called; the host ends its loop when it sees it.</summary>
         public static bool QuitRequested { get; private set; }
 
@@ -83,6 +103,8 @@ namespace Vantage.Engine
             _identifier = DefaultIdentifier;
             QuitRequested = false;
             Quitting = null;
+            _focused = true;
+            focusChanged = null;
             UrlOpener = StartProcess;
         }
 

@@ -115,7 +115,8 @@ namespace Vantage.Game.Core.Controls
             {
                 if (!isZoom && touchScriptNavy != null)
                 {
-                    var breath = BreathAnimation();
+                    // Reduced motion keeps the scoped view still.
+                    var breath = DesktopSettings.reducedMotion ? null : BreathAnimation();
                     if (breath != null) breath.Play(BreathClipName);
                     isZoom = true;
                 }

@@ -18,6 +18,7 @@ namespace Vantage.Game.Core.Gameplay
         /// <summary>Esc does on the desktop what the on-screen pause and resume buttons do.</summary>
         public override void Update()
         {
+            PauseOnFocusLoss();
             if (!Vantage.Engine.Input.GetKeyDown(KeyCode.Escape) || KeyCapture.holdsEscape) return;
             if (_pauseScript != null && _pauseScript.gameObject.activeInHierarchy)
             {

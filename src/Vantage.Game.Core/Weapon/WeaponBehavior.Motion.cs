@@ -172,6 +172,8 @@ namespace Vantage.Game.Core.Weapon
                 kickUpAmt = kickUp * 1.75f;
                 kickSideAmt = kickSide * 1.75f;
             }
+            // Reduced motion: the kick still lifts and turns the view, but never rolls it.
+            if (Controls.DesktopSettings.reducedMotion) kickRollAmt = 0f;
             float side = Rng.Range(-2f * kickSideAmt, 2f * kickSideAmt);
             float up = Rng.Range(1.5f * kickUpAmt, 2f * kickUpAmt);
             float roll = Rng.value > 0.5f ? Rng.Range(0.5f * kickRollAmt, kickRollAmt) : Rng.Range(-kickRollAmt, -0.5f * kickRollAmt);

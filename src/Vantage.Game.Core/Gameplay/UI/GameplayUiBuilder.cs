@@ -34,6 +34,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             ui.videoHelper = root.AddComponent<ZebAdSdkHelper>();
 
             BuildHud(ui, root.transform);
+            FirstPlayHint.Build(ui.hud.transform, levelIndex);
             BuildObjective(ui, root.transform, levelIndex);
             BuildHeader(ui, root.transform);
             BuildPause(ui, root.transform);

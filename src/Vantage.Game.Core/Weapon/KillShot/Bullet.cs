@@ -228,6 +228,20 @@ namespace Vantage.Game.Core.Weapon.KillShot
             OnBulletDestroy_Event?.Invoke();
         }
 
+        /// <summary>
+        /// Ends the flight at once: the bullet is set down on its line a watching distance short
+        /// of the target, so that its camera holds there and sees the fall, and the impact follows.
+        /// </summary>
+        public void SkipToImpact()
+        {
+            if (isTargetHit) return;
+            Tween.CancelAll(gameObject);
+            var at = targetEnemy != null ? targetEnemy.transform.position : hit.point;
+            var back = flightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(flightDirection) : MathEx.forward;
+            if (Vector3.Distance(transform.position, at) > camStopDistance) transform.position = at - back * camStopDistance;
+            TargetHit(null);
+        }
+
         /// <summary>The impact: the target is <see cref="targetEnemy"/>, whatever the bullet touched.</summary>
         public void TargetHit(Collider? collider)
         {

@@ -29,10 +29,17 @@ namespace Vantage.Game.Core.Weapon.KillShot
         /// <summary>How far ahead of the bullet the camera looks once behind it.</summary>
         public float lookAhead = 3f;
 
+        /// <summary>With reduced motion the swing round starts this much of the way nearer behind the bullet.</summary>
+        public const float ReducedSwingShare = 0.3f;
+
+        /// <summary>With reduced motion the held camera turns to the fall at this rate (per second) instead of at once.</summary>
+        public const float ReducedTurnRate = 3f;
+
         [NonSerialized] private float _elapsed;
         [NonSerialized] private Vector3 _lookPoint;
         [NonSerialized] private bool _holding;
         [NonSerialized] private Vector3 _holdAt;
+        [NonSerialized] private bool _reduced;
 
         public override void Awake() => bullet ??= GetComponentInParent<Bullet>();
 
@@ -40,6 +47,7 @@ namespace Vantage.Game.Core.Weapon.KillShot
         {
             _elapsed = 0f;
             _holding = false;
+            _reduced = Controls.DesktopSettings.reducedMotion;
         }
 
         public override void LateUpdate()
@@ -70,7 +78,13 @@ namespace Vantage.Game.Core.Weapon.KillShot
                 transform.position = _holdAt;
                 var watch = target != null ? target.transform.position + MathEx.up * 0.3f : bullet.hit.point;
                 var aim = watch - transform.position;
-                if (aim.LengthSquared() > 1e-6f) transform.rotation = MathEx.LookRotation(aim);
+                if (aim.LengthSquared() > 1e-6f)
+                {
+                    var want = MathEx.LookRotation(aim);
+                    transform.rotation = _reduced
+                        ? Quaternion.Normalize(Quaternion.Slerp(transform.rotation, want, 1f - MathF.Exp(-ReducedTurnRate * Time.deltaTime)))
+                        : want;
+                }
                 return;
             }
             _elapsed += Time.deltaTime;
@@ -89,7 +103,8 @@ namespace Vantage.Game.Core.Weapon.KillShot
 
             float s = swingTime > 0f ? Math.Clamp(elapsed / swingTime, 0f, 1f) : 1f;
             float eased = s * s * (3f - 2f * s);
-            float angle = startAngle * (1f - eased) * (MathF.PI / 180f);
+            float start = _reduced ? startAngle * ReducedSwingShare : startAngle;
+            float angle = start * (1f - eased) * (MathF.PI / 180f);
             var offset = (side * MathF.Sin(angle) - flight * MathF.Cos(angle)) * distance + up * height;
             transform.position = at + offset;
             // From looking at the bullet itself to looking down its line, so the target comes into view.

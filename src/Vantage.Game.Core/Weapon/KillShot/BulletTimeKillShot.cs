@@ -36,7 +36,10 @@ namespace Vantage.Game.Core.Weapon.KillShot
             if (level == null || hit.collider == null) return false;
             int n = SessionManager.currentLevelNumber;
             if (n < 0 || n >= EconomyManager._killCountArr.Length) return false;
-            if (!KillShotRules.TakesOver(level.killCount, EconomyManager._killCountArr[n], hit.collider.gameObject.layer, n)) return false;
+            var mode = Controls.DesktopSettings.killShotMode;
+            if (!KillShotRules.TakesOver(level.killCount, EconomyManager._killCountArr[n], hit.collider.gameObject.layer, n, mode)) return false;
+            // Only the kill that completes the level ends on the bullet's camera; any other goes back to play.
+            bool final = level.killCount >= EconomyManager._killCountArr[n] - 1;
             // Without its bullet the kill shot cannot be shown; the hit then stays an ordinary, killing one.
             var bullet = bulletPrefab != null ? bulletPrefab.GetComponent<Bullet>() : null;
             if (bullet == null)
@@ -54,7 +57,8 @@ namespace Vantage.Game.Core.Weapon.KillShot
                 weaponBehaviour.enabled = false;
                 manager.StartCoroutine(BulletTimeEffectCompleted(weaponBehaviour));
             }
-            level.SlowDownEnvironment();
+            if (final) level.SlowDownEnvironment();
+            else KillShotReturn.FreezeTarget(hit.collider);
             SoundManager.SetMusic(Music.GamePlay, MusicState.Pause);
             SoundManager.StopFX(FX.Alert);
             manager.StartCoroutine(PlaySlowMo());
@@ -62,11 +66,15 @@ namespace Vantage.Game.Core.Weapon.KillShot
             HideRequiredObjects(manager);
 
             var bulletTransform = bulletPrefab!.transform;
+            if (!final && weaponBehaviour != null) KillShotReturn.ReplaceBullet(weaponBehaviour, bullet);
             var holder = new GameObject(HolderName);
             holder.transform.SetPositionAndRotation(bulletTransform.position, bulletTransform.rotation);
             bulletTransform.SetParent(holder.transform, true);
             bulletPrefab.SetActive(true);
             bullet.SetAttributes(weaponEffectsComponent, hit, damageAmt, directionArg, playerPos, myTransform, isPlayer, isExplosion);
+            if (!final) KillShotReturn.Attach(holder, manager, weaponBehaviour, bullet);
+            if (mode == Controls.KillShotMode.Skippable)
+                (holder.GetComponent<KillShotSkip>() ?? holder.AddComponent<KillShotSkip>()).bullet = bullet;
             return true;
         }
 

@@ -13,7 +13,14 @@ namespace Vantage.Game.Core.Weapon.KillShot
         /// it hits, is not asked.
         /// </summary>
         public static bool TakesOver(int killCount, int requiredKills, int hitLayer, int levelNumber) =>
-            killCount == requiredKills - 1
+            TakesOver(killCount, requiredKills, hitLayer, levelNumber, Controls.KillShotMode.LastKill);
+
+        /// <summary>
+        /// The same under the player's kill-shot setting: with <see cref="Controls.KillShotMode.Always"/>
+        /// every hit on those layers takes it, whatever the count; the other modes keep the rule as written.
+        /// </summary>
+        public static bool TakesOver(int killCount, int requiredKills, int hitLayer, int levelNumber, Controls.KillShotMode mode) =>
+            (mode == Controls.KillShotMode.Always ? killCount < requiredKills : killCount == requiredKills - 1)
             && (hitLayer == ShotLayers.KillShotCharacters || hitLayer == ShotLayers.CombatCharacters)
             && levelNumber != LevelWithoutKillShot;
     }
