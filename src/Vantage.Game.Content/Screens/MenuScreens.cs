@@ -56,7 +56,7 @@ namespace Vantage.Game.Content.Screens
             ui.mainMenu.aboutUs = about.gameObject;
             ui.mainMenu.rateUs = RatingPopupBuilder.Build(root.transform).gameObject;
             var rewards = DailyRewardsBuilder.Build(root.transform, ui.header);
-            ui.rewardsButton = Button(ui.header.transform, "RewardsButton", "Untagged", "DAILY", TopRight, new Vector2(-670f, -24f), new Vector2(130f, 50f),
+            ui.rewardsButton = Button(ui.header.transform, "RewardsButton", "Untagged", "DAILY", TopRight, new Vector2(-24f, -84f), new Vector2(150f, 50f),
                 T.Accent, T.AccentText, _ => rewards.Open(), fontSize: 17);
             ui.header.settings = SettingsPanelBuilder.Build(root.transform).gameObject;
 
@@ -138,10 +138,11 @@ namespace Vantage.Game.Content.Screens
             ui.header = header;
             ui.settingsButton = Button(bar.transform, "SettingsButton", "Untagged", "SETTINGS", TopRight, new Vector2(-24f, -24f), new Vector2(150f, 50f),
                 T.Panel, T.Text, _ => header.SettingsButtonClicked(), fontSize: 17);
+            // Two rows at the right, clear of the banner the top centre may show.
             header.coinsText = Pill(bar.transform, "Coins", new Vector2(-186f, -24f), T.Coin, "COINS");
-            ui.moreCashButton = Button(bar.transform, "MoreCashButton", "Untagged", "+", TopRight, new Vector2(-392f, -27f), new Vector2(44f, 44f),
+            ui.moreCashButton = Button(bar.transform, "MoreCashButton", "Untagged", "+", TopRight, new Vector2(-392f, -87f), new Vector2(44f, 44f),
                 T.Coin, T.AccentText, _ => header.MoreCashButtonClicked(), fontSize: 28);
-            header.xpText = Pill(bar.transform, "Xp", new Vector2(-448f, -24f), T.Xp, "XP");
+            header.xpText = Pill(bar.transform, "Xp", new Vector2(-186f, -84f), T.Xp, "XP");
         }
 
         private static Text Pill(Transform parent, string name, Vector2 position, Color color, string unit)

@@ -5,6 +5,7 @@ using Vantage.Engine;
 using Vantage.Game.Core.Controls;
 using Vantage.Game.Core.Frontend;
 using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.Services;
 using T = Vantage.Game.Core.Gameplay.UI.GameplayTheme;
 using static Vantage.Game.Core.Gameplay.UI.UiKit;
 
@@ -117,6 +118,9 @@ namespace Vantage.Game.Content.Screens
             ScreenKit.RowLabel(page, "FRAME TIME", new Vector2(x, -380f));
             var toggle = ScreenKit.Secondary(page, "FrameTimeToggle", "", TopLeft, new Vector2(sliderX, -374f), new Vector2(140f, 46f), settings.ToggleFrameTime, fontSize: 20);
             settings.frameTimeLabel = Label(Fill(toggle.transform, "State"), "OFF", 20, T.Text, TextAnchor.MiddleCenter, bold: true);
+
+            ScreenKit.RowLabel(page, "ADVERTISEMENTS", new Vector2(x, -450f));
+            AdvertisementsToggle.Install(page, TopLeft, new Vector2(sliderX + 150f, -468f));
             return page.gameObject;
         }
 

@@ -61,9 +61,18 @@ namespace Vantage.Game.Core.Frontend
         public static readonly Color ClaimedFrame = new(0.3f, 0.62f, 0.34f, 1f);
         public static readonly Color LaterFrame = new(0.2f, 0.24f, 0.29f, 1f);
 
+        /// <summary>Set once the window has come up by itself this run: a player who closed it is not asked again at every return to the menu.</summary>
+        public static bool openedByItselfThisRun;
+
+        static DailyRewardsWindow() => EngineReset.Register(() => openedByItselfThisRun = false);
+
         public override void Start()
         {
-            if (openWhenDue && calendar.State().claimable) Open();
+            if (openWhenDue && !openedByItselfThisRun && calendar.State().claimable)
+            {
+                openedByItselfThisRun = true;
+                Open();
+            }
             else Refresh();
         }
 

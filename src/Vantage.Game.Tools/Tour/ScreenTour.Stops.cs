@@ -85,9 +85,10 @@ namespace Vantage.Game.Tools.Tour
                     .Prepare($"loading level {s.level}", () => Load(s.level))
                     .Picture(s.fileName, () => LevelStop(s));
             }
+            // The front-end screens before the ad stops, which leave every ad filling.
+            foreach (var chapter in FrontendChapters()) yield return chapter;
             foreach (var chapter in AdChapters()) yield return chapter;
             yield return ProgressChapter();
-            foreach (var chapter in FrontendChapters()) yield return chapter;
         }
 
         // ---- preparing ----

@@ -35,6 +35,9 @@ namespace Vantage.Game.Tools.Tour
         /// <param name="only">The pictures to save (file names, as in <see cref="StopNames"/>); null for all of them.</param>
         public ScreenTour(IEnumerable<string>? only = null)
         {
+            // The tour's own stops open the daily rewards when it wants them; a claim due on its
+            // fresh data folder must not cover the menu it walks through.
+            Vantage.Game.Core.Frontend.DailyRewardsWindow.openedByItselfThisRun = true;
             if (only is not null)
             {
                 _only = new HashSet<string>(only.Select(Normalize), StringComparer.Ordinal);
