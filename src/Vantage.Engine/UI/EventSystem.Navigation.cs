@@ -52,14 +52,7 @@ namespace Vantage.Engine
         [NonSerialized] private readonly HashSet<Selectable> _looked = new();
 
         /// <summary>The object whose control holds the keyboard focus, or null.</summary>
-        public GameObject? currentSelectedGameObject
-        {
-            get
-            {
-                if (_selected is not null && !_selected) _selected = null;
-                return _selected;
-            }
-        }
+        public GameObject? currentSelectedGameObject => _selected is not null && _selected ? _selected : null;
 
         /// <summary>Puts the keyboard focus on the control of <paramref name="selected"/>, or takes it away with null.</summary>
         public void SetSelectedGameObject(GameObject? selected)
@@ -97,6 +90,8 @@ namespace Vantage.Engine
             if (_submitted is not null && !IsSubmitPressed(_submitted)) _submitted = null;
 
             // A focused control destroyed, switched off or covered is lost, and looked for again.
+            // (Reading the focus elsewhere never clears the field, so a control destroyed
+            // after the last look is still seen here as lost.)
             bool hadFocus = _selected is not null;
             var current = FocusedControl();
             if (hadFocus && (current is null || !InReach(current)))

@@ -83,11 +83,13 @@ namespace Vantage.Engine.Tests.UI
             host.PressKey(KeyCode.LeftArrow);
             Assert.Equal("ok", Focused());
 
-            // The popup destroyed: the focus returns to where it was before.
-            EngineObject.Destroy(popup);
-            host.Tick(2);
-            Assert.Equal("last", Focused());
+            // The popup destroyed (and the focus read, as the renderer does, before the next
+            // frame): the focus returns to where it was before.
+            EngineObject.DestroyImmediate(popup);
             Assert.False(ok);
+            Assert.Null(Focused());
+            host.Tick();
+            Assert.Equal("last", Focused());
 
             // A control on a canvas drawn above is the only one in reach once its backdrop covers the rest.
             var top = Ui.Canvas(sortingOrder: 5, name: "Top");
