@@ -14,7 +14,8 @@ namespace Vantage.Desktop.Ui
     /// Draws the canvases over the 3D view, inside BeginDrawing after the 3D pass: root
     /// canvases in sorting order, each graphic in hierarchy order, mapped from canvas units to
     /// window pixels by the engine's own layout. Text uses the engine's line layout with the
-    /// real font metrics installed, so what is drawn is what was measured.
+    /// real font metrics installed, so what is drawn is what was measured. A control under the
+    /// pointer or holding the keyboard focus is drawn highlighted (see <see cref="ControlHighlight"/>).
     /// </summary>
     public static class UiRenderer
     {
@@ -46,6 +47,7 @@ namespace Vantage.Desktop.Ui
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthTest();
+            ControlHighlight.Begin();
             try
             {
                 foreach (var canvas in _canvases)
@@ -63,6 +65,7 @@ namespace Vantage.Desktop.Ui
                             Debug.LogWarning($"UI: could not draw '{g.name}': {e.Message}");
                         }
                     }
+                    ControlHighlight.DrawRings(screenH);
                 }
             }
             finally
@@ -75,7 +78,7 @@ namespace Vantage.Desktop.Ui
 
         private static void DrawGraphic(Graphic g, int screenH)
         {
-            var color = g.drawColor;
+            var color = ControlHighlight.Apply(g, g.drawColor);
             if (color.a <= 0.001f) return;
             switch (g)
             {

@@ -10,9 +10,10 @@ namespace Vantage.Engine
     /// above it that handles that kind of event. A press keeps its target: the drag it starts
     /// stays with the element that began it, and a click fires only if the release is over the
     /// element pressed. Each pointer is tracked on its own, so one finger can hold a button
-    /// while another drags. Pointers are routed at the start of every frame, before Update.
+    /// while another drags. Pointers are routed at the start of every frame, before Update,
+    /// and then the keyboard's arrows, Enter and Space (see the navigation part).
     /// </summary>
-    public sealed class EventSystem : Behaviour
+    public sealed partial class EventSystem : Behaviour
     {
         private static readonly List<EventSystem> _systems = new();
 
@@ -48,6 +49,7 @@ namespace Vantage.Engine
         {
             _systems.Remove(this);
             _pointers.Clear();
+            ForgetFocus();
         }
 
         /// <summary>
@@ -62,6 +64,7 @@ namespace Vantage.Engine
             try
             {
                 es.Process();
+                es.Navigate();
             }
             catch (Exception e)
             {

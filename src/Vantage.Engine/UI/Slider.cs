@@ -6,7 +6,8 @@ namespace Vantage.Engine
     /// <summary>
     /// A value between <see cref="minValue"/> and <see cref="maxValue"/> set by pressing or
     /// dragging anywhere along the slider: the value follows the pointer's position along its
-    /// length, and keeps following while the drag lasts even outside the slider. The fill
+    /// length, and keeps following while the drag lasts even outside the slider; with the
+    /// keyboard focus, the arrows along it step the value. The fill
     /// rectangle and the handle are moved by their anchors to show the value.
     /// </summary>
     public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
@@ -147,5 +148,18 @@ namespace Vantage.Engine
         }
 
         public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
+
+        /// <summary>The arrows along the slider step its value by a tenth of the range (one for whole numbers); the others move the focus on.</summary>
+        public override bool OnMove(MoveDirection moveDirection)
+        {
+            int along = moveDirection is MoveDirection.Left or MoveDirection.Right ? 0 : 1;
+            if (moveDirection == MoveDirection.None || along != axis) return false;
+            if (!IsActive() || !IsInteractable()) return true;
+            bool towardMax = moveDirection is MoveDirection.Right or MoveDirection.Up;
+            if (reversed) towardMax = !towardMax;
+            float step = _wholeNumbers ? 1f : (_maxValue - _minValue) * 0.1f;
+            value += towardMax ? step : -step;
+            return true;
+        }
     }
 }

@@ -86,6 +86,8 @@ namespace Vantage.Game.Core.Gameplay.UI
 
             ui.pauseButton = Button(hudRt.transform, "PauseButton", "Untagged", "II", TopRight, new Vector2(-24f, -24f), new Vector2(68f, 68f),
                 T.Panel, T.Text, _ => hud.pauseButtonAction(), fontSize: 26, radius: 18f);
+            // The HUD's controls are the mouse's and the touch's; the keys stay the game's.
+            ui.pauseButton.navigation = new Navigation { mode = Navigation.Mode.None };
 
             var ammo = Node(hudRt.transform, "AmmoPanel", BottomRight, new Vector2(-36f, 232f), new Vector2(160f, 70f));
             Panel(ammo, T.Panel, 18f).raycastTarget = false;
@@ -114,6 +116,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             var image = Panel(rt, fill, diameter / 2f);
             var tint = rt.gameObject.AddComponent<Button>();
             tint.targetGraphic = image;
+            tint.navigation = new Navigation { mode = Navigation.Mode.None };
             rt.gameObject.AddComponent<HudPressRelay>().hud = hud;
             Label(Fill(rt.transform, "Label"), label, fontSize, T.Text, TextAnchor.MiddleCenter, bold: true);
             return rt.gameObject;
