@@ -43,6 +43,8 @@ namespace Vantage.Game.Core.Frontend
             SoundManager.PlayFX(FX.ButtonClick);
             if (_action is null) _capturing++;
             _action = actionName;
+            // The key the player presses next is the new binding, not a move of the menu's focus.
+            if (EventSystem.current != null) EventSystem.current.sendNavigationEvents = false;
             _released = false;
             Say($"Press a key or mouse button for {KeyRebinder.Label(actionName)} (Esc cancels)");
         }
@@ -59,6 +61,7 @@ namespace Vantage.Game.Core.Frontend
         {
             if (_action is not null) _capturing--;
             _action = null;
+            if (_capturing == 0 && EventSystem.current != null) EventSystem.current.sendNavigationEvents = true;
         }
 
         public override void Update()
