@@ -75,9 +75,9 @@ namespace Vantage.SoundView
             return d;
         }
 
-        private static byte[] Rows(string spec)
+        private static byte[] Rows(string pattern)
         {
-            var parts = spec.Split(',');
+            var parts = pattern.Split(',');
             var rows = new byte[Height];
             for (int i = 0; i < Height; i++) rows[i] = System.Convert.ToByte(parts[i], 2);
             return rows;

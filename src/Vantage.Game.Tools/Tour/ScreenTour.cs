@@ -38,6 +38,8 @@ namespace Vantage.Game.Tools.Tour
             // The tour's own stops open the daily rewards when it wants them; a claim due on its
             // fresh data folder must not cover the menu it walks through.
             Vantage.Game.Core.Frontend.DailyRewardsWindow.openedByItselfThisRun = true;
+            // Nor may an interstitial: ads fill only once the ad chapter asks them to.
+            Vantage.Platform.Ads.AdNetwork.settings = Vantage.Platform.Ads.AdNetworkSettings.NeverFill();
             if (only is not null)
             {
                 _only = new HashSet<string>(only.Select(Normalize), StringComparer.Ordinal);

@@ -20,8 +20,12 @@ namespace Vantage.Platform.Ads
         private static AdNetworkSettings? _settings;
         private static Chance? _chance;
 
+        /// <summary>When the last interstitial came up, in real time; the frequency cap counts from it.</summary>
+        public static float lastInterstitialAt { get; internal set; } = float.NegativeInfinity;
+
         static AdNetwork() => EngineReset.Register(() =>
         {
+            lastInterstitialAt = float.NegativeInfinity;
             _settings = null;
             _chance = null;
             pauseOnBackground = false;

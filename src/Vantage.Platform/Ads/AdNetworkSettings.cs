@@ -31,6 +31,12 @@ namespace Vantage.Platform.Ads
         /// <summary>Seconds before an interstitial's close control appears.</summary>
         public float interstitialSeconds { get; set; } = 5f;
 
+        /// <summary>
+        /// Seconds after an interstitial before another may show: the network caps how often a
+        /// player sees one, so a menu that asks on every press shows one now and then.
+        /// </summary>
+        public float interstitialIntervalSeconds { get; set; } = 90f;
+
         /// <summary>Seconds a rewarded video (or a reward break) runs before it pays.</summary>
         public float rewardedSeconds { get; set; } = 6f;
 
@@ -65,6 +71,15 @@ namespace Vantage.Platform.Ads
             var s = Defaults();
             foreach (var key in new List<string>(s.units.Keys)) s.units[key] = new AdUnitSettings(1.0, latency);
             s.initializeSeconds = latency;
+            s.interstitialIntervalSeconds = 0f;
+            return s;
+        }
+
+        /// <summary>No unit ever fills: every ad is asked for and none shows (the tour's and the tests' quiet network).</summary>
+        public static AdNetworkSettings NeverFill()
+        {
+            var s = Defaults();
+            foreach (var key in new List<string>(s.units.Keys)) s.units[key] = new AdUnitSettings(0.0, 0.05f);
             return s;
         }
 
@@ -77,7 +92,7 @@ namespace Vantage.Platform.Ads
 
         /// <summary>
         /// Reads the file's text over the defaults: "units" maps ids to { "fill", "latency",
-        /// "error" }; "interstitialSeconds", "rewardedSeconds", "initializeSeconds",
+        /// "error" }; "interstitialSeconds", "interstitialIntervalSeconds", "rewardedSeconds", "initializeSeconds",
         /// "initializeFails" and "seed" set the rest.
         /// </summary>
         public static AdNetworkSettings Parse(string json)
@@ -113,6 +128,7 @@ namespace Vantage.Platform.Ads
                             }
                             break;
                         case "interstitialSeconds" when Seconds(p.Value, out float a): s.interstitialSeconds = a; break;
+                        case "interstitialIntervalSeconds" when Seconds(p.Value, out float gap): s.interstitialIntervalSeconds = gap; break;
                         case "rewardedSeconds" when Seconds(p.Value, out float b): s.rewardedSeconds = b; break;
                         case "initializeSeconds" when Seconds(p.Value, out float c): s.initializeSeconds = c; break;
                         case "initializeFails" when p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False: s.initializeFails = p.Value.GetBoolean(); break;

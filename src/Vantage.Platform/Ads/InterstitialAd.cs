@@ -1,4 +1,5 @@
 using System;
+using Vantage.Engine;
 
 namespace Vantage.Platform.Ads
 {
@@ -11,11 +12,20 @@ namespace Vantage.Platform.Ads
         public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> completion) =>
             AdNetwork.Request(adUnitId, rewarded: false, (info, error) => completion(info is null ? null : new InterstitialAd(info), error));
 
-        /// <summary>With the player's advertisements off an interstitial is never shown.</summary>
-        public override bool CanShowAd() => AdNetwork.advertisementsOn && base.CanShowAd();
+        /// <summary>With the player's advertisements off, or within the frequency cap, an interstitial is not shown.</summary>
+        public override bool CanShowAd() => AdNetwork.advertisementsOn && !Capped && base.CanShowAd();
 
-        public void Show() => Present(rewarded: false, null);
+        public void Show()
+        {
+            bool showing = Refusal() is null && base.CanShowAd();
+            Present(rewarded: false, null);
+            if (showing) AdNetwork.lastInterstitialAt = Time.realtimeSinceStartup;
+        }
 
-        protected override string? Refusal() => AdNetwork.advertisementsOn ? null : "Advertisements are off in the settings.";
+        private static bool Capped => Time.realtimeSinceStartup - AdNetwork.lastInterstitialAt < AdNetwork.settings.interstitialIntervalSeconds;
+
+        protected override string? Refusal() =>
+            !AdNetwork.advertisementsOn ? "Advertisements are off in the settings."
+            : Capped ? "An interstitial was shown a moment ago." : null;
     }
 }

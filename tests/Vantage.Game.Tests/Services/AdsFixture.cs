@@ -16,12 +16,7 @@ namespace Vantage.Game.Tests.Services
         }
 
         /// <summary>No unit ever fills: the menus and levels run with every ad asked for and none shown.</summary>
-        public static void NeverFill()
-        {
-            var s = AdNetworkSettings.Defaults();
-            foreach (var key in new System.Collections.Generic.List<string>(s.units.Keys)) s.units[key] = new AdUnitSettings(0.0, 0.05f);
-            AdNetwork.settings = s;
-        }
+        public static void NeverFill() => AdNetwork.settings = AdNetworkSettings.NeverFill();
 
         public static bool RewardedReady =>
             AdsManagerWrapper.exists && AdsManagerWrapper.Instance.rewardedAd is { } ad && ad.CanShowAd();

@@ -110,6 +110,30 @@ namespace Vantage.Game.Tests.Services
         }
 
         [Fact]
+        public void An_interstitial_shows_at_most_once_within_the_networks_interval()
+        {
+            var (host, ads) = Manager();
+            using (host)
+            {
+                AdNetwork.settings.interstitialIntervalSeconds = 30f;
+                host.RunFor(1f);
+                ads.ShowInterstitial();
+                Assert.True(AdOverlay.fullWindowShowing);
+                host.RunFor(1.2f);
+                host.Tap(AdOverlay.closeButton!.gameObject);
+                Assert.False(AdOverlay.fullWindowShowing);
+                host.RunFor(1f);
+
+                // A menu that asks again at once gets nothing on screen until the interval is over.
+                ads.ShowInterstitial();
+                Assert.False(AdOverlay.fullWindowShowing);
+                host.RunFor(30f);
+                ads.ShowInterstitial();
+                Assert.True(AdOverlay.fullWindowShowing);
+            }
+        }
+
+        [Fact]
         public void Before_initialisation_an_interstitial_is_not_ready_and_one_is_requested_at_HIGH()
         {
             var (host, ads) = Manager();
