@@ -48,6 +48,13 @@ namespace Vantage.Game.Tools.Tour
             s.interstitialSeconds = 5f;
             s.rewardedSeconds = 6f;
             AdNetwork.settings = s;
+            // The quiet network of the earlier chapters left the manager's waterfall at its last
+            // tier with nothing loaded: ask again now that every unit fills.
+            if (AdsManagerWrapper.exists)
+            {
+                AdsManagerWrapper.Instance.LoadInterstitialAds(EcpmPeriority.ALL);
+                AdsManagerWrapper.Instance.LoadRewardedAds(EcpmPeriority.ALL);
+            }
         }
 
         private IEnumerator OpenLoadingScene()
@@ -55,6 +62,8 @@ namespace Vantage.Game.Tools.Tour
             ReleaseHands();
             FillEveryAd();
             PlayerPrefs.SetInt(GDRPPopupCallbacks.GDRPEnableKey, 0);
+            // As at a first start: the menu has not shown its banner yet, so the loader shows its rectangle.
+            Vantage.Game.Core.Frontend.LoadingScene.isbanner = false;
             Time.timeScale = 1f;
             SceneManager.LoadScene(LoadingSceneBuilder.Name);
             yield return Until(() => EngineObject.FindObjectOfType<GDRPPopupCallbacks>() != null, 10f, () => "the consent popup did not show");
@@ -62,7 +71,9 @@ namespace Vantage.Game.Tools.Tour
 
         private IEnumerator ConsentPopupStop()
         {
-            yield return Until(() => AdOverlay.bannerCard != null, 5f, () => "the medium rectangle did not show");
+            // The popup holds the loader, whose rectangle comes once the popup lets it go.
+            yield return Until(() => EngineObject.FindObjectOfType<GDRPPopupCallbacks>() is { } popup && popup.gameObject.activeInHierarchy, 5f,
+                () => "the consent popup did not show");
             yield return Wait(0.3f);
             yield return TourFrame.Capture(ConsentPopup);
         }
@@ -70,7 +81,7 @@ namespace Vantage.Game.Tools.Tour
         private IEnumerator LoadingRectangleStop()
         {
             // The popup confirms itself after two seconds and lets the loader go.
-            yield return Until(() => EngineObject.FindObjectOfType<GDRPPopupCallbacks>() == null && AdOverlay.bannerCard != null, 5f,
+            yield return Until(() => EngineObject.FindObjectOfType<GDRPPopupCallbacks>() is not { } popup || !popup.gameObject.activeInHierarchy ? AdOverlay.bannerCard != null : false, 6f,
                 () => "the consent popup did not confirm itself");
             yield return Wait(0.2f);
             yield return TourFrame.Capture(LoadingRectangle);
