@@ -59,6 +59,12 @@ namespace Vantage.Game.Content.Screens
             ui.rewardsButton = Button(ui.header.transform, "RewardsButton", "Untagged", "DAILY", TopRight, new Vector2(-24f, -84f), new Vector2(150f, 50f),
                 T.Accent, T.AccentText, _ => rewards.Open(), fontSize: 17);
             ui.header.settings = SettingsPanelBuilder.Build(root.transform).gameObject;
+            // The header's second row (XP, more cash, daily rewards) belongs to the main menu; the
+            // selection's chapter cards take that room.
+            ui.header.gameObject.AddComponent<MainMenuOnly>().parts = new[]
+            {
+                ui.header.xpText!.transform.parent!.gameObject, ui.moreCashButton.gameObject, ui.rewardsButton.gameObject,
+            };
 
             var gm = ui.gameManager;
             gm._mainMenuObj = ui.mainMenu;
