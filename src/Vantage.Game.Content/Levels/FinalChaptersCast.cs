@@ -109,17 +109,18 @@ namespace Vantage.Game.Content.Levels
         }
 
         /// <summary>
-        /// A prisoner template for a <see cref="PrisonEscapeLevel"/>, waiting inactive at the first
-        /// point of <paramref name="escape"/>, his spawn point: each copy runs the path as soon as
-        /// it is started, and is gone at its end. Only the copies join the level's cast.
+        /// A prisoner template for a <see cref="PrisonEscapeLevel"/>, waiting inactive at his spawn
+        /// point (<paramref name="door"/> in the level's space, else the first point of
+        /// <paramref name="escape"/>): each copy runs the path as soon as it is started, and is
+        /// gone at its end. Only the copies join the level's cast.
         /// </summary>
-        public static GameObject PrisonerTemplate(LevelKit kit, Transform parent, string name, PersonLook look, PathManager escape, float speed = PrisonerSpeed)
+        public static GameObject PrisonerTemplate(LevelKit kit, Transform parent, string name, PersonLook look, PathManager escape, float speed = PrisonerSpeed, Vector3? door = null)
         {
             var c = PersonFactory.CreateCharacter(look, CharacterTypeEnum.ENEMY, PersonFactory.KillShotLayer, name, escape);
             var go = c.gameObject;
             go.SetActive(false);
             go.transform.SetParent(parent, false);
-            var start = escape.GetWaypoint(0).position;
+            var start = door.HasValue ? kit.root.TransformPoint(door.Value) : escape.GetWaypoint(0).position;
             var heading = escape.GetWaypoint(1).position - start;
             heading.Y = 0f;
             go.transform.SetPositionAndRotation(start, MathEx.LookRotation(Vector3.Normalize(heading), Vector3.UnitY));

@@ -89,27 +89,8 @@ namespace Vantage.Game.Content.Levels
         /// <paramref name="escape"/> as soon as he is started and is gone at its end. Only the
         /// copies join the level's cast.
         /// </summary>
-        private static GameObject Prisoner(LevelKit kit, Transform parent, string name, PersonLook look, Vector3 door, PathManager escape)
-        {
-            var c = PersonFactory.CreateCharacter(look, CharacterTypeEnum.ENEMY, PersonFactory.KillShotLayer, name, escape);
-            var go = c.gameObject;
-            go.SetActive(false);
-            go.transform.SetParent(parent, false);
-            var heading = escape.GetWaypoint(1).position - kit.root.TransformPoint(door);
-            heading.Y = 0f;
-            go.transform.SetPositionAndRotation(kit.root.TransformPoint(door), MathEx.LookRotation(Vector3.Normalize(heading), Vector3.UnitY));
-            c.startAnimState = CharacterAnimEnum.standard_run_inPlace;
-            c._runSpeed = PrisonerSpeed;
-            c.timeBeforeRun = 1;
-            var mover = go.GetComponent<PathMover>()!;
-            mover.onStart = true;
-            mover.loopType = PathMover.LoopType.none;
-            mover.speed = PrisonerSpeed;
-            mover.endEvent.AddListener(c.characterEscaped);
-            Member(c, look, "target");
-            if (kit.manager != null) c.characterDmgScript!.OnDie.AddListener(kit.manager.VornCharacterDamage_onDie);
-            return go;
-        }
+        private static GameObject Prisoner(LevelKit kit, Transform parent, string name, PersonLook look, Vector3 door, PathManager escape) =>
+            FinalChaptersCast.PrisonerTemplate(kit, parent, name, look, escape, PrisonerSpeed, door);
 
         private static void Member(CharacterBehaviour c, PersonLook look, string role)
         {

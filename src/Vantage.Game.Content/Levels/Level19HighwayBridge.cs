@@ -81,27 +81,8 @@ namespace Vantage.Game.Content.Levels
         /// </summary>
         private static GameObject Prisoner(LevelKit kit, StandDownOnOutcome guard, Transform parent, string name, PersonLook look, Vector3 door, PathManager run)
         {
-            var c = PersonFactory.CreateCharacter(look, CharacterTypeEnum.ENEMY, PersonFactory.KillShotLayer, name, run);
-            var go = c.gameObject;
-            go.SetActive(false);
-            go.transform.SetParent(parent, false);
-            var heading = run.GetWaypoint(1).position - kit.root.TransformPoint(door);
-            heading.Y = 0f;
-            go.transform.SetPositionAndRotation(kit.root.TransformPoint(door), MathEx.LookRotation(Vector3.Normalize(heading), Vector3.UnitY));
-            c.startAnimState = CharacterAnimEnum.standard_run_inPlace;
-            c._runSpeed = PrisonerSpeed;
-            c.timeBeforeRun = 1;
-            var mover = go.GetComponent<PathMover>()!;
-            mover.onStart = true;
-            mover.loopType = PathMover.LoopType.none;
-            mover.speed = PrisonerSpeed;
-            mover.endEvent.AddListener(c.characterEscaped);
-            var member = go.AddComponent<CastMember>();
-            member.look = look;
-            member.role = "target";
-            if (kit.manager != null) c.characterDmgScript!.OnDie.AddListener(kit.manager.VornCharacterDamage_onDie);
-            c.characterDmgScript!.OnDie.AddListener(guard.CheckNow);
-            go.AddComponent<LeaveWhenGone>();
+            var go = FinalChaptersCast.PrisonerTemplate(kit, parent, name, look, run, PrisonerSpeed, door);
+            go.GetComponent<CharacterBehaviour>()!.characterDmgScript!.OnDie.AddListener(guard.CheckNow);
             return go;
         }
 
