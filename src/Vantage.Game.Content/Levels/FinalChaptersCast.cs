@@ -13,7 +13,7 @@ namespace Vantage.Game.Content.Levels
     /// </summary>
     internal static class FinalChaptersCast
     {
-        public const string CaptorHoldClip = "captor_hold";
+        public const string CaptorHoldClip = Level05Rooftop.CaptorHoldClip;
 
         /// <summary>How far in front of the captor the hostage kneels, toward the player.</summary>
         public const float HostageLead = 0.5f;
@@ -54,7 +54,7 @@ namespace Vantage.Game.Content.Levels
             Place(kit, captor, captorSpot, facing);
             captor.startAnimState = CharacterAnimEnum.NONE;
             captor._alertAnimState = CharacterAnimEnum.NONE;
-            var hold = CaptorHold();
+            var hold = Level05Rooftop.CaptorHold();
             captor._animationComp!.AddClip(hold, CaptorHoldClip);
             captor._animationComp.clip = hold;
             Join(kit, captor, captorLook, "target");
@@ -167,27 +167,6 @@ namespace Vantage.Game.Content.Levels
             member.role = role;
             if (kit.manager != null) c.characterDmgScript!.OnDie.AddListener(kit.manager.VornCharacterDamage_onDie);
             kit.script._characters.Add(c.gameObject);
-        }
-
-        /// <summary>
-        /// The captor's stance: crouched behind the kneeling man so that little more than his
-        /// head shows over the hostage's, the rifle lowered to the hostage's head, breathing.
-        /// </summary>
-        private static AnimationClip CaptorHold()
-        {
-            static Pose Hold(float breath) => Pose.Stand()
-                .Hips(0f, 0.84f, -0.05f)
-                .Set(PersonJoint.Torso, 14f + breath, -8f, 0f)
-                .Set(PersonJoint.Head, 8f, 6f, 0f)
-                .Set(PersonJoint.ArmR, -48f - breath, 0f, -10f).Set(PersonJoint.ForearmR, -14f).Set(PersonJoint.HandR, 92f)
-                .Set(PersonJoint.ArmL, -52f - breath, 0f, 30f).Set(PersonJoint.ForearmL, -34f)
-                .Set(PersonJoint.LegL, -32f, 0f, -4f).Set(PersonJoint.ShinL, 62f).Set(PersonJoint.FootL, -30f)
-                .Set(PersonJoint.LegR, -28f, 0f, 4f).Set(PersonJoint.ShinR, 58f).Set(PersonJoint.FootR, -30f);
-            return new PoseClipBuilder(CaptorHoldClip, WrapMode.Loop)
-                .Key(0f, Hold(0f))
-                .Key(1.4f, Hold(1.5f))
-                .Key(2.8f, Hold(0f))
-                .Build();
         }
     }
 }

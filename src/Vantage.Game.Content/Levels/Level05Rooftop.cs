@@ -124,7 +124,7 @@ namespace Vantage.Game.Content.Levels
         /// The captor's stance: crouched behind the kneeling man so that little more than his
         /// head shows over the hostage's, the rifle lowered to the hostage's head, breathing.
         /// </summary>
-        private static AnimationClip CaptorHold()
+        internal static AnimationClip CaptorHold()
         {
             static Pose Hold(float breath) => Pose.Stand()
                 .Hips(0f, 0.84f, -0.05f)

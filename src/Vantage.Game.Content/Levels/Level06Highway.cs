@@ -44,14 +44,14 @@ namespace Vantage.Game.Content.Levels
             kit.SetVantage(new Vector3(0f, RoofHeight, 5.1f));
             kit.SetFog(220f, 950f);
 
-            var traffic = Group(kit, "Traffic");
+            var traffic = kit.Group("Traffic");
             Traffic(kit, traffic, "Saloon East", CarModel.Saloon, new Color(0.72f, 0.12f, 0.10f), 2, 16f, -40f);
             Traffic(kit, traffic, "Black Car East", CarModel.Gangster, null, 2, 15f, -FarX);
             Traffic(kit, traffic, "Saloon West", CarModel.Saloon, new Color(0.58f, 0.60f, 0.63f), 3, 14f, 60f);
             Traffic(kit, traffic, "White Car West", CarModel.Saloon, new Color(0.90f, 0.90f, 0.88f), 4, 12f, FarX);
             Traffic(kit, traffic, "Saloon West 2", CarModel.Saloon, new Color(0.20f, 0.34f, 0.56f), 5, 17f, -90f);
 
-            BuildCab(kit, Group(kit, "Cab"));
+            BuildCab(kit, kit.Group("Cab"));
         }
 
         private static void BuildCab(LevelKit kit, Transform parent)
@@ -97,24 +97,9 @@ namespace Vantage.Game.Content.Levels
         }
 
         /// <summary>A car in <paramref name="lane"/> that drives the whole road over and over, starting at <paramref name="startX"/>.</summary>
-        private static void Traffic(LevelKit kit, Transform parent, string name, CarModel model, Color? paint, int lane, float speed, float startX)
-        {
-            float dir = lane < 3 ? 1f : -1f;
-            float z = LaneZ(lane);
-            var car = CarFactory.Build(model, parent, name, shootableTyres: false, paint: paint);
-            var first = kit.AddPath(name + " Road In", new Vector3(startX, 0f, z), new Vector3(dir * FarX, 0f, z));
-            var whole = kit.AddPath(name + " Road", new Vector3(-dir * FarX, 0f, z), new Vector3(dir * FarX, 0f, z));
-            var mover = CarFactory.Drive(car, first, speed);
-            mover.endEvent.AddListener(() => mover.SetPath(whole));
-            kit.script._sMs.Add(mover);
-        }
+        private static void Traffic(LevelKit kit, Transform parent, string name, CarModel model, Color? paint, int lane, float speed, float startX) =>
+            kit.LoopingTraffic(parent, name, model, paint, LaneZ(lane), lane < 3, speed, startX, FarX);
 
-        private static Transform Group(LevelKit kit, string name)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(kit.root, false);
-            return go.transform;
-        }
 
         private static void BuildSet(CitySet city)
         {

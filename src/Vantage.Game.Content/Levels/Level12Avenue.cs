@@ -41,12 +41,12 @@ namespace Vantage.Game.Content.Levels
             kit.SetVantage(new Vector3(0f, PlayerRoof, -0.9f), 0f, 8f);
             BuildSet(kit.city);
 
-            var traffic = Group(kit, "Traffic");
+            var traffic = kit.Group("Traffic");
             Traffic(kit, traffic, "Saloon East", CarModel.Saloon, new Color(0.72f, 0.12f, 0.10f), 0, 13f, -30f);
             Traffic(kit, traffic, "Hatch West", CarModel.Saloon, new Color(0.90f, 0.90f, 0.88f), 3, 12f, 90f);
             Traffic(kit, traffic, "Saloon West", CarModel.Saloon, new Color(0.20f, 0.34f, 0.56f), 2, 14f, -60f);
 
-            var parent = Group(kit, "Getaway");
+            var parent = kit.Group("Getaway");
             var car = CarFactory.Build(CarModel.Gangster, parent, "Gangster Car", shootableTyres: true);
             float z = LaneZ(1);
             var road = kit.AddPath("Getaway Road", new Vector3(CarStartX, 0f, z), new Vector3(CarEndX, 0f, z));
@@ -71,24 +71,9 @@ namespace Vantage.Game.Content.Levels
         }
 
         /// <summary>A car that drives its lane over and over, starting at <paramref name="startX"/>; lanes 0 and 1 run toward +X.</summary>
-        private static void Traffic(LevelKit kit, Transform parent, string name, CarModel model, Color paint, int lane, float speed, float startX)
-        {
-            float dir = lane < 2 ? 1f : -1f;
-            float z = LaneZ(lane);
-            var car = CarFactory.Build(model, parent, name, shootableTyres: false, paint: paint);
-            var first = kit.AddPath(name + " Road In", new Vector3(startX, 0f, z), new Vector3(dir * FarX, 0f, z));
-            var whole = kit.AddPath(name + " Road", new Vector3(-dir * FarX, 0f, z), new Vector3(dir * FarX, 0f, z));
-            var mover = CarFactory.Drive(car, first, speed);
-            mover.endEvent.AddListener(() => mover.SetPath(whole));
-            kit.script._sMs.Add(mover);
-        }
+        private static void Traffic(LevelKit kit, Transform parent, string name, CarModel model, Color paint, int lane, float speed, float startX) =>
+            kit.LoopingTraffic(parent, name, model, paint, LaneZ(lane), lane < 2, speed, startX, FarX);
 
-        private static Transform Group(LevelKit kit, string name)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(kit.root, false);
-            return go.transform;
-        }
 
         private static void BuildSet(CitySet city)
         {

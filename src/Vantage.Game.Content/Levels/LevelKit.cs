@@ -3,6 +3,7 @@ using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Content.Art.City;
 using Vantage.Game.Content.Art.People;
+using Vantage.Game.Content.Art.Vehicles;
 using Vantage.Game.Core.Characters;
 using Vantage.Game.Core.Gameplay;
 
@@ -81,6 +82,30 @@ namespace Vantage.Game.Content.Levels
         {
             _atmosphere.fogStart = start;
             _atmosphere.fogEnd = end;
+        }
+
+        /// <summary>An empty object under the level that groups part of its cast.</summary>
+        public Transform Group(string name)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(root, false);
+            return go.transform;
+        }
+
+        /// <summary>
+        /// A car of the passing traffic (tyres not shootable) along the line z = <paramref name="z"/>:
+        /// it enters at <paramref name="startX"/>, drives to the far end (<paramref name="farX"/> on
+        /// its side) and then loops the whole road for the rest of the level.
+        /// </summary>
+        public void LoopingTraffic(Transform parent, string name, CarModel model, Color? paint, float z, bool eastward, float speed, float startX, float farX)
+        {
+            float dir = eastward ? 1f : -1f;
+            var car = CarFactory.Build(model, parent, name, shootableTyres: false, paint: paint);
+            var first = AddPath(name + " Road In", new Vector3(startX, 0f, z), new Vector3(dir * farX, 0f, z));
+            var whole = AddPath(name + " Road", new Vector3(-dir * farX, 0f, z), new Vector3(dir * farX, 0f, z));
+            var mover = CarFactory.Drive(car, first, speed);
+            mover.endEvent.AddListener(() => mover.SetPath(whole));
+            script._sMs.Add(mover);
         }
 
         /// <summary>A path of waypoints, kept under the level.</summary>
@@ -196,13 +221,6 @@ namespace Vantage.Game.Content.Levels
             if (manager != null) c.characterDmgScript!.OnDie.AddListener(manager.VornCharacterDamage_onDie);
             script._characters.Add(c.gameObject);
             return c;
-        }
-
-        private Transform Group(string name)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(root, false);
-            return go.transform;
         }
     }
 }
