@@ -60,6 +60,22 @@ namespace Vantage.Desktop
             }
         }
 
+        public int Count(string name)
+        {
+            if (!SafeName(name)) return 0;
+            try
+            {
+                string path = Path.Combine(_dir, name + ".pcm");
+                if (!File.Exists(path)) return 0;
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+                return ReadHeader(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return 0;
+            }
+        }
+
         public void Save(string name, float[] samples)
         {
             if (!SafeName(name) || samples.Length == 0) return;
@@ -98,17 +114,24 @@ namespace Vantage.Desktop
         /// </summary>
         internal static float[]? Read(Stream file)
         {
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes || !BitConverter.IsLittleEndian) return null;
-            if (BitConverter.ToUInt32(header) != Magic || BitConverter.ToInt32(header[4..]) != 1) return null;
-            int count = BitConverter.ToInt32(header[8..]);
-            if (count <= 0 || (long)count * 4 + HeaderBytes + TrailerBytes != file.Length) return null;
+            int count = ReadHeader(file);
+            if (count == 0) return null;
             var samples = new float[count];
             var body = MemoryMarshal.AsBytes(samples.AsSpan());
             Span<byte> trailer = stackalloc byte[TrailerBytes];
             if (file.ReadAtLeast(body, body.Length, throwOnEndOfStream: false) != body.Length) return null;
             if (file.ReadAtLeast(trailer, TrailerBytes, throwOnEndOfStream: false) != TrailerBytes) return null;
             return BitConverter.ToUInt64(trailer) == Check(body) ? samples : null;
+        }
+
+        /// <summary>The number of samples the header announces, or 0 when it is not this format or the file is not of that length.</summary>
+        internal static int ReadHeader(Stream file)
+        {
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes || !BitConverter.IsLittleEndian) return 0;
+            if (BitConverter.ToUInt32(header) != Magic || BitConverter.ToInt32(header[4..]) != 1) return 0;
+            int count = BitConverter.ToInt32(header[8..]);
+            return count > 0 && (long)count * 4 + HeaderBytes + TrailerBytes == file.Length ? count : 0;
         }
 
         /// <summary>FNV-1a over the samples' bytes, eight at a time.</summary>

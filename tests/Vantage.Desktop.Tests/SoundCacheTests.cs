@@ -16,7 +16,9 @@ namespace Vantage.Desktop.Tests
             using var dir = new TempFolder();
             var store = new SoundCacheFolder(dir.File("sounds"));
             Assert.Null(store.Load("fx_Alert"));
+            Assert.Equal(0, store.Count("fx_Alert"));
             store.Save("fx_Alert", Samples);
+            Assert.Equal(Samples.Length, store.Count("fx_Alert"));
             Assert.Equal(Samples, store.Load("fx_Alert"));
             // No temporary file is left beside the kept one.
             Assert.Single(Directory.GetFiles(dir.File("sounds")));
@@ -45,6 +47,8 @@ namespace Vantage.Desktop.Tests
             };
             File.WriteAllBytes(path, bytes);
             Assert.Null(store.Load("music_GamePlay"));
+            // The header alone already gives away every damage but a changed sample, which only the full read finds.
+            Assert.Equal(damage == "one sample changed" ? Samples.Length : 0, store.Count("music_GamePlay"));
             // Generated again and kept again, it is good once more.
             store.Save("music_GamePlay", Samples);
             Assert.Equal(Samples, store.Load("music_GamePlay"));

@@ -1,18 +1,23 @@
 using System;
+using System.Threading;
 
 namespace Vantage.Engine
 {
     /// <summary>
     /// A sound made in memory: interleaved float PCM, one or two channels. <see cref="samples"/>
     /// counts frames (one value per channel each), as the mixer and the game's timing think in
-    /// frames.
+    /// frames. A clip made with a loader holds no samples until it is first played (or
+    /// <see cref="LoadAudioData"/> is called): a scene can hold every sound it might play and
+    /// pay memory only for those it does.
     /// </summary>
     public sealed class AudioClip
     {
         public const int MinFrequency = 1000;
         public const int MaxFrequency = 192000;
 
-        private readonly float[] _data;
+        private float[]? _data;
+        private Func<float[]?>? _loader;
+        private readonly object _loading = new();
         private string _name;
 
         private AudioClip(string name, float[] data, int channels, int frequency)
@@ -22,6 +27,19 @@ namespace Vantage.Engine
             this.channels = channels;
             this.frequency = frequency;
             samples = data.Length / channels;
+            preloadAudioData = true;
+            loadState = AudioDataLoadState.Loaded;
+        }
+
+        private AudioClip(string name, int frames, int channels, int frequency, Func<float[]?> loader)
+        {
+            _name = name;
+            _loader = loader;
+            this.channels = channels;
+            this.frequency = frequency;
+            samples = frames;
+            preloadAudioData = false;
+            loadState = AudioDataLoadState.Unloaded;
         }
 
         public string name
@@ -41,8 +59,55 @@ namespace Vantage.Engine
         /// <summary>Length in seconds.</summary>
         public float length => (float)samples / frequency;
 
-        /// <summary>The clip's own samples, read by the mixer without a copy.</summary>
-        internal float[] data => _data;
+        /// <summary>False for a clip made with a loader: its samples are read in when it is first played.</summary>
+        public bool preloadAudioData { get; }
+
+        /// <summary>Whether the samples are in memory; a loader that failed leaves the clip silent and unplayable.</summary>
+        public AudioDataLoadState loadState { get; private set; }
+
+        /// <summary>The clip's own samples, read by the mixer without a copy (loaded first if need be).</summary>
+        internal float[] data => Volatile.Read(ref _data) ?? Loaded();
+
+        /// <summary>
+        /// Reads the samples in now if they are not yet; true when they are in memory. Voices call
+        /// it before they start, so the mixer never waits for a load. Safe from any thread.
+        /// </summary>
+        public bool LoadAudioData()
+        {
+            if (Volatile.Read(ref _data) is not null) return true;
+            lock (_loading)
+            {
+                if (_data is not null) return true;
+                if (loadState == AudioDataLoadState.Failed) return false;
+                float[]? loaded = null;
+                string why;
+                try
+                {
+                    loaded = _loader!();
+                    why = loaded is null ? "the loader gave no samples"
+                        : loaded.Length != samples * channels ? $"the loader gave {loaded.Length} values, not {samples * channels}"
+                        : "";
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    why = $"the loader failed: {e.Message}";
+                }
+                if (why.Length > 0)
+                {
+                    loadState = AudioDataLoadState.Failed;
+                    Debug.LogError($"AudioClip '{_name}' could not be loaded: {why}; it stays silent");
+                    return false;
+                }
+                // The loader handed its array over, so it is cleaned where it lies rather than copied.
+                CopySanitized(loaded!, loaded!);
+                _loader = null;
+                loadState = AudioDataLoadState.Loaded;
+                Volatile.Write(ref _data, loaded);
+                return true;
+            }
+        }
+
+        private float[] Loaded() => LoadAudioData() ? _data! : new float[samples * channels];
 
         /// <summary>A clip holding a copy of <paramref name="data"/> (interleaved when stereo).</summary>
         public static AudioClip Create(string name, float[] data, int channels, int frequency)
@@ -55,6 +120,21 @@ namespace Vantage.Engine
             var copy = new float[data.Length];
             CopySanitized(data, copy);
             return new AudioClip(name ?? "", copy, channels, frequency);
+        }
+
+        /// <summary>
+        /// A clip of <paramref name="lengthSamples"/> frames whose samples <paramref name="loader"/>
+        /// gives when the clip is first played or <see cref="LoadAudioData"/> is called. The loader
+        /// hands its array over (the clip keeps it, cleaned of NaN and infinities) and must give
+        /// exactly that many frames; if it fails or gives another length the clip stays silent.
+        /// </summary>
+        public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, Func<float[]?> loader)
+        {
+            ArgumentNullException.ThrowIfNull(loader);
+            Validate(channels, frequency);
+            if (lengthSamples <= 0) throw new ArgumentOutOfRangeException(nameof(lengthSamples), $"clip '{name}' needs at least one frame");
+            _ = checked(lengthSamples * channels);
+            return new AudioClip(name ?? "", lengthSamples, channels, frequency, loader);
         }
 
         /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, to be filled with <see cref="SetData"/>.</summary>
@@ -73,11 +153,12 @@ namespace Vantage.Engine
         public bool GetData(float[] target, int offsetSamples)
         {
             if (!CheckRange(target, offsetSamples, nameof(GetData))) return false;
+            var all = data;
             int pos = offsetSamples * channels;
             for (int i = 0; i < target.Length; i++)
             {
-                target[i] = _data[pos];
-                if (++pos == _data.Length) pos = 0;
+                target[i] = all[pos];
+                if (++pos == all.Length) pos = 0;
             }
             return true;
         }
@@ -86,12 +167,13 @@ namespace Vantage.Engine
         public bool SetData(float[] source, int offsetSamples)
         {
             if (!CheckRange(source, offsetSamples, nameof(SetData))) return false;
+            var all = data;
             int pos = offsetSamples * channels;
             for (int i = 0; i < source.Length; i++)
             {
                 float v = source[i];
-                _data[pos] = float.IsFinite(v) ? v : 0f;
-                if (++pos == _data.Length) pos = 0;
+                all[pos] = float.IsFinite(v) ? v : 0f;
+                if (++pos == all.Length) pos = 0;
             }
             return true;
         }
@@ -131,3 +213,4 @@ namespace Vantage.Engine
         }
     }
 }
+

@@ -186,9 +186,11 @@ namespace Vantage.Engine
             }
         }
 
-        /// <summary>A pooled voice for <paramref name="owner"/>, or null when every voice is a main voice in use.</summary>
+        /// <summary>A pooled voice for <paramref name="owner"/>, or null when every voice is a main voice in use or the clip cannot be loaded.</summary>
         internal static AudioVoice? Acquire(AudioSource owner, AudioClip clip, bool isMain)
         {
+            // A clip that loads on demand is read in here, on the caller's thread, never by the mixer.
+            if (!clip.LoadAudioData()) return null;
             AudioVoice v;
             if (_freeCount > 0)
             {

@@ -6,6 +6,12 @@ namespace Vantage.Game.Content.Audio
     /// </summary>
     public interface ISoundStore
     {
+        /// <summary>
+        /// How many samples are kept under <paramref name="name"/>, from the file's header alone (so
+        /// a clip can be made now and read in when it is first played), or 0 when none are kept.
+        /// </summary>
+        int Count(string name);
+
         /// <summary>The samples kept under <paramref name="name"/>, or null when there are none (or they cannot be read).</summary>
         float[]? Load(string name);
 

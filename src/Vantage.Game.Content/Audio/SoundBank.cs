@@ -9,7 +9,8 @@ using Vantage.Game.Core.Frontend;
 namespace Vantage.Game.Content.Audio
 {
     /// <summary>
-    /// Every sound of the game, generated on first use and kept as a clip: the effects of the
+    /// Every sound of the game, made on first use and kept as a clip (generated, or read back from
+    /// the store when it is first played): the effects of the
     /// sound manager, its music, and the rifles' sounds. All mono at <see cref="Synth.SampleRate"/>,
     /// the same samples on every run. Clips are shared by every source that plays them, so
     /// nothing may write into them.
@@ -68,8 +69,10 @@ namespace Vantage.Game.Content.Audio
         }
 
         /// <summary>
-        /// Generates everything now, spread over the cores, for a loading screen that would rather
-        /// wait once than on each first use. Safe to call more than once and from any thread.
+        /// Makes every clip now, spread over the cores, for a loading screen that would rather
+        /// wait once than on each first use: what the store lacks is generated (and kept), what it
+        /// holds is only looked up and read in when first played. Safe to call more than once and
+        /// from any thread.
         /// </summary>
         public static void Preload()
         {
@@ -86,15 +89,25 @@ namespace Vantage.Game.Content.Audio
         }
 
         private static AudioClip Get(string name, Func<float[]> make) =>
-            _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => AudioClip.Create(n, Samples(n, make), 1, Synth.SampleRate),
-                LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+            _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(store, n, make), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-        /// <summary>The samples as the store kept them from an earlier run, else generated now (and kept).</summary>
-        private static float[] Samples(string name, Func<float[]> make)
+        /// <summary>
+        /// A clip the store kept from an earlier run is made from the file's header and read in
+        /// when it is first played, so a scene holds in memory only the sounds it plays; one the
+        /// store lacks is generated now (and kept).
+        /// </summary>
+        internal static AudioClip Make(ISoundStore? s, string name, Func<float[]> make)
         {
-            var s = store;
-            var kept = s?.Load(name);
-            if (kept is { Length: > 0 }) return kept;
+            int kept = s?.Count(name) ?? 0;
+            if (kept > 0) return AudioClip.Create(name, kept, 1, Synth.SampleRate, () => s!.Load(name) ?? Generate(s, name, make));
+            var made = Generate(s, name, make);
+            var clip = AudioClip.Create(name, made.Length, 1, Synth.SampleRate, () => made);
+            clip.LoadAudioData();
+            return clip;
+        }
+
+        private static float[] Generate(ISoundStore? s, string name, Func<float[]> make)
+        {
             var made = make();
             s?.Save(name, made);
             return made;
