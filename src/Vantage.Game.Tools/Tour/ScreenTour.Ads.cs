@@ -118,6 +118,12 @@ namespace Vantage.Game.Tools.Tour
             yield return Until(() => AdOverlay.fullWindowShowing, 2f, () => "the interstitial did not open");
             yield return Wait(1.2f);
             yield return TourFrame.Capture(Interstitial);
+            yield return CloseInterstitial();
+        }
+
+        /// <summary>Waits for the interstitial's close control and taps it, as a player would.</summary>
+        private IEnumerator CloseInterstitial()
+        {
             yield return Until(() => AdOverlay.closeButton is { } b && b.gameObject.activeInHierarchy && !_hands.tapping, 10f, () => "the interstitial's close control did not appear");
             _driver = _hands.BeginFrame;
             var at = GameplayView.CentreOf(AdOverlay.closeButton);
@@ -159,6 +165,8 @@ namespace Vantage.Game.Tools.Tour
             yield return Wait(0.8f);
             yield return TourFrame.Capture(ExitDialogPicture);
             Vantage.Platform.Native.ExitDialog.current?.Stay();
+            // The back key's interstitial came up behind the dialog; it is closed before the tour goes on.
+            if (AdOverlay.fullWindowShowing) yield return CloseInterstitial();
         }
 
         private IEnumerator ReviveByVideo(string picture)

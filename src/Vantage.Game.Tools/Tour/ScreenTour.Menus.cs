@@ -52,6 +52,7 @@ namespace Vantage.Game.Tools.Tour
             .Picture(AdLoading, AdLoadingStop);
 
         private TourChapter ProgressChapter() => new TourChapter("the selection further on: a chapter's stamp and a stronger rifle")
+            .Prepare("quieting the ads again", QuietAds)
             .Picture(ChapterStamp, StampStop)
             .Picture(RecommendedRifle, RifleStop)
             .Picture(MainMenuDusk, DuskStop);
@@ -143,6 +144,19 @@ namespace Vantage.Game.Tools.Tour
             // Closed without its continuation: the tour stays in the menu.
             Menu!.adLoading.previousAds_Function = null;
             Menu!.adLoading.gameObject.SetActive(false);
+        }
+
+        /// <summary>
+        /// The ad chapters before this one leave every ad filling and an interstitial loaded; here
+        /// none may cover the selection, however much real time the tour took to get here (the
+        /// cap between interstitials counts real seconds).
+        /// </summary>
+        private static IEnumerator QuietAds()
+        {
+            var s = Vantage.Platform.Ads.AdNetworkSettings.NeverFill();
+            s.interstitialIntervalSeconds = float.PositiveInfinity;
+            Vantage.Platform.Ads.AdNetwork.settings = s;
+            yield break;
         }
 
         private IEnumerator StampStop()
