@@ -25,6 +25,7 @@ namespace Vantage.Benchmarks
         public static int Run(string[] args)
         {
             int calls = 100, triangles = 50_000, frames = 300, warmup = 60;
+            int msaa = 0;
             bool skyOnly = false;
             string? picture = null;
             for (int i = 0; i < args.Length; i++)
@@ -35,15 +36,17 @@ namespace Vantage.Benchmarks
                     case "--triangles": triangles = Int(args, ++i); break;
                     case "--frames": frames = Int(args, ++i); break;
                     case "--sky-only": skyOnly = true; break;
+                    case "--msaa": msaa = Int(args, ++i, min: 0); break;
                     case "--screenshot" when i + 1 < args.Length: picture = args[++i]; break;
                     default:
-                        Console.Error.WriteLine($"bare: unknown option '{args[i]}' (--calls C --triangles T --frames N --sky-only --screenshot FILE)");
+                        Console.Error.WriteLine($"bare: unknown option '{args[i]}' (--calls C --triangles T --frames N --msaa S --sky-only --screenshot FILE)");
                         return 2;
                 }
             }
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // The same multisampling as the game's window, whose graphics level asks for 4 samples or none.
+            Raylib.SetConfigFlags(msaa > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
             Raylib.InitWindow(Width, Height, "bare loop");
             if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("bare: no window"); return 1; }
             Raylib.SetTargetFPS(0);
@@ -124,9 +127,9 @@ namespace Vantage.Benchmarks
             foreach (var t in times) mean += t;
             mean /= Math.Max(1, times.Length);
             var inv = CultureInfo.InvariantCulture;
-            Console.WriteLine(string.Create(inv, $"bare loop{(skyOnly ? ", sky only" : "")}: {meshes.Count + 1} calls, {drawn} triangles, {frames} frames: mean {mean:F3} ms, p95 {Rank(times, 95):F3}, p99 {Rank(times, 99):F3}"));
+            Console.WriteLine(string.Create(inv, $"bare loop{(skyOnly ? ", sky only" : "")}{(msaa > 0 ? ", 4x multisampling" : "")}: {meshes.Count + 1} calls, {drawn} triangles, {frames} frames: mean {mean:F3} ms, p95 {Rank(times, 95):F3}, p99 {Rank(times, 99):F3}"));
             Console.WriteLine(string.Create(inv,
-                $"bench: level=-1 view={(skyOnly ? "sky" : "bare")} mean={mean:F3} p95={Rank(times, 95):F3} p99={Rank(times, 99):F3} calls={meshes.Count + 1} triangles={drawn} "
+                $"bench: level=-1 view={(skyOnly ? "sky" : "bare")} msaa={(msaa > 0 ? 4 : 0)} mean={mean:F3} p95={Rank(times, 95):F3} p99={Rank(times, 99):F3} calls={meshes.Count + 1} triangles={drawn} "
                 + $"alloc={allocated / Math.Max(1, frames)} start={first:F3} peak={peak / 1048576.0:F1} window={start:F3}"));
             return 0;
         }
@@ -134,10 +137,10 @@ namespace Vantage.Benchmarks
         private static double Rank(double[] sorted, double p) =>
             sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
 
-        private static int Int(string[] args, int i)
+        private static int Int(string[] args, int i, int min = 1)
         {
-            if (i >= args.Length || !int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 1)
-                throw new ArgumentException($"bare: {args[Math.Max(0, i - 1)]} needs a positive number");
+            if (i >= args.Length || !int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min)
+                throw new ArgumentException($"bare: {args[Math.Max(0, i - 1)]} needs a {(min > 0 ? "positive" : "whole")} number");
             return v;
         }
 

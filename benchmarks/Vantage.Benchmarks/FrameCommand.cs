@@ -9,10 +9,11 @@ using Vantage.Game.Tools.Tour;
 namespace Vantage.Benchmarks
 {
     /// <summary>
-    /// <c>frame [LEVEL...] [--crowd N]</c>: for every built level (or those named), the game's
-    /// --bench in play and zoomed, each beside the bare loop drawing the same calls and
-    /// triangles with the same shader and sky, and once the bare loop with the sky alone; then
-    /// one table of the figures and their ratios. Every run is a separate process in a window
+    /// <c>frame [LEVEL...] [--crowd N] [--quality Q]</c>: for every built level (or those named),
+    /// the game's --bench in play and zoomed, each beside the bare loop drawing the same calls and
+    /// triangles with the same shader, sky and multisampling, and once the bare loop with the sky
+    /// alone; then one table of the figures and their ratios. The game runs at the graphics level
+    /// a new player starts with, or at Q. Every run is a separate process in a window
     /// of 1280×720 (under xvfb-run when no display is set), one after the other.
     /// </summary>
     internal static class FrameCommand
@@ -20,12 +21,13 @@ namespace Vantage.Benchmarks
         public static int Run(string[] args)
         {
             var levels = new List<int>();
-            int crowd = 0;
+            int crowd = 0, quality = -1;
             for (int i = 0; i < args.Length; i++)
             {
                 if (args[i] == "--crowd" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out crowd)) { i++; continue; }
+                if (args[i] == "--quality" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out quality) && quality is >= 0 and <= 5) { i++; continue; }
                 if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && BenchDriver.BuiltLevels.Contains(l)) { levels.Add(l); continue; }
-                Console.Error.WriteLine($"frame: '{args[i]}' is neither a built level ({string.Join(", ", BenchDriver.BuiltLevels)}) nor --crowd N");
+                Console.Error.WriteLine($"frame: '{args[i]}' is neither a built level ({string.Join(", ", BenchDriver.BuiltLevels)}), --crowd N nor --quality 0..5");
                 return 2;
             }
             if (levels.Count == 0) levels.AddRange(BenchDriver.BuiltLevels);
@@ -42,43 +44,60 @@ namespace Vantage.Benchmarks
             string self = Path.Combine(AppContext.BaseDirectory, "Vantage.Benchmarks.dll");
             string data = Path.Combine(Path.GetTempPath(), $"vantage-bench-{Environment.ProcessId}");
 
-            var sky = Measure(self, new[] { "bare", "--sky-only" });
-            if (sky is null) return 1;
-            Console.WriteLine(Line("sky only (bare)", sky, null, null));
-            var rows = new List<(string name, Dictionary<string, double> game, Dictionary<string, double> bare)>();
+            // The sky alone, once for each multisampling the game's runs used.
+            var skies = new Dictionary<int, Dictionary<string, double>>();
+            Dictionary<string, double>? Sky(int msaa)
+            {
+                if (skies.TryGetValue(msaa, out var known)) return known;
+                var m = Measure(self, new[] { "bare", "--sky-only", "--msaa", msaa.ToString(CultureInfo.InvariantCulture) });
+                if (m is null) return null;
+                Console.WriteLine(Line(SkyName(msaa), m, null, null));
+                return skies[msaa] = m;
+            }
+            var rows = new List<(string name, Dictionary<string, double> game, Dictionary<string, double> bare, Dictionary<string, double> sky)>();
             foreach (int level in levels)
             {
                 foreach (var view in new[] { "play", "zoom" })
                 {
                     var args2 = new List<string> { "--data-dir", data, "--mute", "--level", level.ToString(CultureInfo.InvariantCulture), "--bench", view };
                     if (crowd > 0) { args2.Add("--bench-crowd"); args2.Add(crowd.ToString(CultureInfo.InvariantCulture)); }
+                    if (quality >= 0) { args2.Add("--quality"); args2.Add(quality.ToString(CultureInfo.InvariantCulture)); }
                     var g = Measure(game, args2.ToArray());
                     if (g is null) { Console.WriteLine($"level {level} {view}: the game's run failed"); continue; }
-                    var b = Measure(self, new[] { "bare", "--calls", ((int)g["calls"]).ToString(CultureInfo.InvariantCulture), "--triangles", ((int)g["triangles"]).ToString(CultureInfo.InvariantCulture) });
+                    int msaa = (int)g.GetValueOrDefault("msaa");
+                    var sky = Sky(msaa);
+                    if (sky is null) return 1;
+                    var b = Measure(self, new[] { "bare", "--calls", ((int)g["calls"]).ToString(CultureInfo.InvariantCulture), "--triangles", ((int)g["triangles"]).ToString(CultureInfo.InvariantCulture), "--msaa", msaa.ToString(CultureInfo.InvariantCulture) });
                     if (b is null) continue;
                     string name = $"level {level} {view}{(crowd > 0 ? $" +{crowd}" : "")}";
-                    rows.Add((name, g, b));
+                    rows.Add((name, g, b, sky));
                     Console.WriteLine(Line(name, g, b, sky));
                 }
             }
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
 
             Console.WriteLine();
-            Console.WriteLine("| run | frame mean | p95 | p99 | calls | triangles | 3D / UI / present (ms) | bare loop | game/bare | game/sky | first frame | peak MiB |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
-            foreach (var (name, g, b) in rows)
+            Console.WriteLine("| run | graphics level | frame mean | p95 | p99 | calls | triangles | 3D / UI / present (ms) | bare loop | game/bare | game/sky | first frame | peak MiB |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+            foreach (var (name, g, b, sky) in rows)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {name} | {g["mean"]:F1} | {g["p95"]:F1} | {g["p99"]:F1} | {g["calls"]:F0} | {g["triangles"]:F0} | {g["world"]:F1} / {g["ui"]:F1} / {g["present"]:F1} | {b["mean"]:F1} | {g["mean"] / b["mean"]:F2} | {g["mean"] / sky["mean"]:F2} | {g["start"]:F2} s | {g["peakstart"]:F0} |"));
+                    $"| {name} | {Level(g)} | {g["mean"]:F1} | {g["p95"]:F1} | {g["p99"]:F1} | {g["calls"]:F0} | {g["triangles"]:F0} | {g["world"]:F1} / {g["ui"]:F1} / {g["present"]:F1} | {b["mean"]:F1} | {g["mean"] / b["mean"]:F2} | {g["mean"] / sky["mean"]:F2} | {g["start"]:F2} s | {g["peakstart"]:F0} |"));
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| sky only (bare) | {sky["mean"]:F1} | {sky["p95"]:F1} | {sky["p99"]:F1} | {sky["calls"]:F0} | {sky["triangles"]:F0} | | | | 1.00 | {sky["start"]:F2} s | {sky["peak"]:F0} |"));
+            foreach (var (msaa, sky) in skies)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {SkyName(msaa)} | | {sky["mean"]:F1} | {sky["p95"]:F1} | {sky["p99"]:F1} | {sky["calls"]:F0} | {sky["triangles"]:F0} | | | | 1.00 | {sky["start"]:F2} s | {sky["peak"]:F0} |"));
             return 0;
         }
 
+        private static string SkyName(int msaa) => msaa > 0 ? $"sky only (bare, {msaa}x)" : "sky only (bare)";
+
+        private static string Level(Dictionary<string, double> g) =>
+            g.TryGetValue("quality", out double q) ? string.Create(CultureInfo.InvariantCulture, $"{q:F0}{(g.GetValueOrDefault("msaa") > 0 ? $", {g["msaa"]:F0}x" : "")}") : "";
+
         private static string Line(string name, Dictionary<string, double> g, Dictionary<string, double>? bare, Dictionary<string, double>? sky)
         {
-            var s = string.Create(CultureInfo.InvariantCulture, $"{name,-22} mean {g["mean"],6:F1} ms  p95 {g["p95"],6:F1}  p99 {g["p99"],6:F1}  calls {g["calls"],5:F0}  triangles {g["triangles"],7:F0}");
+            var s = string.Create(CultureInfo.InvariantCulture, $"{name,-22} {(g.ContainsKey("quality") ? $"level {Level(g),-6}" : ""),-12} mean {g["mean"],6:F1} ms  p95 {g["p95"],6:F1}  p99 {g["p99"],6:F1}  calls {g["calls"],5:F0}  triangles {g["triangles"],7:F0}");
             if (g.TryGetValue("world", out double w)) s += string.Create(CultureInfo.InvariantCulture, $"  3D {w:F1} UI {g["ui"]:F1} present {g["present"]:F1}  alloc {g["alloc"]:F0} B  first frame {g["start"]:F2} s  peak {g["peakstart"]:F0} MiB");
             if (bare is not null) s += string.Create(CultureInfo.InvariantCulture, $"  bare {bare["mean"]:F1} ms  game/bare {g["mean"] / bare["mean"]:F2}");
             if (sky is not null) s += string.Create(CultureInfo.InvariantCulture, $"  game/sky {g["mean"] / sky["mean"]:F2}");

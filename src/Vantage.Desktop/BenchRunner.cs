@@ -128,6 +128,7 @@ namespace Vantage.Desktop
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine($"Frame cost of scene '{scene}'{(view == BenchView.Start ? "" : $", level {level}")}, view {view.ToString().ToLowerInvariant()}"
                               + $"{(crowd is null ? "" : $", {crowd.count} more people")}, at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, "
+                              + $"graphics level {QualitySettings.GetQualityLevel()} ({(QualitySettings.activeAntiAliasing > 0 ? $"{QualitySettings.activeAntiAliasing}x multisampling" : "no multisampling")}), "
                               + $"{total.Count} frames after {WarmupFrames} settling frames:");
             Console.WriteLine(total.Describe("frame"));
             Console.WriteLine(tick.Describe("engine tick"));
@@ -146,7 +147,7 @@ namespace Vantage.Desktop
                 $"bench: level={(view == BenchView.Start ? -1 : level)} view={view.ToString().ToLowerInvariant()} crowd={crowd?.count ?? 0} mean={total.Mean:F3} p95={total.Percentile(95):F3} p99={total.Percentile(99):F3} "
                 + $"tick={tick.Mean:F3} world={world.Mean:F3} ui={ui.Mean:F3} present={present.Mean:F3} calls={calls / n} triangles={triangles / n} "
                 + $"alloc={allocated / n} start={_firstFrameSeconds:F3} peakstart={_firstFramePeak / 1048576.0:F1} peak={peak / 1048576.0:F1} "
-                + $"sky={(renderer.HasLitShader ? 1 : 0)} width={Raylib.GetRenderWidth()} height={Raylib.GetRenderHeight()}"));
+                + $"sky={(renderer.HasLitShader ? 1 : 0)} quality={QualitySettings.GetQualityLevel()} msaa={QualitySettings.activeAntiAliasing} width={Raylib.GetRenderWidth()} height={Raylib.GetRenderHeight()}"));
             return Program.ExitOk;
         }
 

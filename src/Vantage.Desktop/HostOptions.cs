@@ -27,6 +27,8 @@ namespace Vantage.Desktop
                        (--screenshot FILE with --bench saves a picture of the measured view at the end)
   --rifle N            play the level with rifle N (1..4, the store's order) or with the one it
                        recommends (--rifle recommended), for this run only; needs --level N
+  --quality N          draw at graphics level N for this run only (0 Fastest .. 5 Fantastic; the
+                       settings panel's choice is kept as it is); level 4 and 5 multisample 4x
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
@@ -55,6 +57,9 @@ namespace Vantage.Desktop
 
         /// <summary>The rifle to play with, 1-based; 0 for the level's recommended one; null for the equipped one.</summary>
         public int? Rifle { get; private set; }
+
+        /// <summary>The graphics level for this run only; null for the player's own.</summary>
+        public int? Quality { get; private set; }
 
         /// <summary>The number of rifles in the store.</summary>
         public const int RifleCount = 4;
@@ -117,6 +122,10 @@ namespace Vantage.Desktop
                             else { error = $"--rifle needs a rifle number from 1 to {RifleCount}, or 'recommended'"; return null; }
                             break;
                         }
+                    case "--quality":
+                        if (!TryInt(Value(), 0, 5, out int quality)) { error = "--quality needs a graphics level from 0 (Fastest) to 5 (Fantastic)"; return null; }
+                        o.Quality = quality;
+                        break;
                     case "--scene":
                         o.Scene = Value();
                         if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }

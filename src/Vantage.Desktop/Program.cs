@@ -77,6 +77,12 @@ namespace Vantage.Desktop
                     return ExitUsage;
                 }
                 QualityStore.Restore();
+                // For this run only: nothing stores the level when it changes, the panel's slider keeps its place.
+                if (o.Quality.HasValue)
+                {
+                    Vantage.Engine.QualitySettings.SetQualityLevel(o.Quality.Value);
+                    Debug.Log($"Vantage draws at graphics level {o.Quality.Value} ({Vantage.Engine.QualitySettings.names[o.Quality.Value]}) for this run");
+                }
                 if (o.RemoteConfig is not null) Vantage.Platform.RemoteConfig.RemoteConfigService.source = o.RemoteConfig;
                 if (o.DebugKeys) Vantage.Game.Core.Gameplay.DebugKeys.forceEnabled = true;
                 if (o.Autoplay) AutoplayReport.QuietConsole();

@@ -27,6 +27,7 @@ namespace Vantage.Desktop.Tests
         [InlineData("--rifle needs a rifle number from 1 to 4", "--level", "1", "--rifle", "5")]
         [InlineData("--rifle needs --level N", "--headless", "--autoplay", "--rifle", "2")]
         [InlineData("--frames needs a positive number", "--frames", "0")]
+        [InlineData("--quality needs a graphics level from 0 (Fastest) to 5 (Fantastic)", "--quality", "6")]
         [InlineData("--headless needs --frames N", "--headless")]
         [InlineData("--record-audio needs a file name", "--headless", "--frames", "1", "--record-audio")]
         [InlineData("--record-audio cannot be used with --tour or --bench", "--headless", "--bench", "--record-audio", "run.wav")]
@@ -79,6 +80,21 @@ namespace Vantage.Desktop.Tests
             Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
             Assert.Contains("level 18: complete", r.Output.Split('\n', System.StringSplitOptions.TrimEntries));
             Assert.Contains("plays level 18 with rifle 3 for this run", File.ReadAllText(Path.Combine(data, "vantage.log")));
+        }
+
+        [Fact]
+        public void AGraphicsLevelForOneRunLeavesThePlayersOwnAsItWas()
+        {
+            using var tmp = new TempFolder();
+            string data = tmp.File("data");
+            var first = ProgramRunner.Run(new[] { "--headless", "--frames", "2", "--data-dir", data }, NoDisplay);
+            Assert.True(first.ExitCode == 0, first.Output);
+            string prefs = Path.Combine(data, "prefs.json");
+            string before = File.ReadAllText(prefs);
+            var r = ProgramRunner.Run(new[] { "--headless", "--frames", "2", "--quality", "0", "--data-dir", data }, NoDisplay);
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+            Assert.Contains("draws at graphics level 0 (Fastest) for this run", File.ReadAllText(Path.Combine(data, "vantage.log")));
+            Assert.Equal(before, File.ReadAllText(prefs));
         }
 
         [Fact]
