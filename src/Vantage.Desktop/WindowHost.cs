@@ -31,8 +31,9 @@ namespace Vantage.Desktop
         {
             Ui.UiFonts.BeginSearch();
             // The first scene is built on another thread while the window and its GL context come
-            // up; nothing in building it touches raylib, and the main thread waits for it before
-            // the engine is used again.
+            // up; nothing in building it touches raylib, and the main thread, once the window is up,
+            // does the first frame's one-off drawing work until it is ready, then waits for it
+            // before the engine is used again.
             InputDevice.SetScreenSize(Width, Height);
             var build = Task.Run(() => SceneManager.LoadNow(firstScene));
             try
@@ -75,6 +76,7 @@ namespace Vantage.Desktop
             {
                 renderer = new SceneRenderer { Cover = new ScopeCover() };
                 Peers.InitAudio(o.Mute);
+                FirstFrameWarmup.WhileBuilding(build, renderer);
                 build.GetAwaiter().GetResult();
                 SceneManager.sceneLoaded += renderer.OnSceneLoaded;
                 renderer.OnSceneLoaded(SceneManager.GetActiveScene());

@@ -81,6 +81,81 @@ namespace Vantage.Desktop.Rendering
         }
 
         /// <summary>
+        /// Before the first frame, while the scene is still being built: draws the sky's sphere into
+        /// one pixel of the back buffer in each state a frame draws meshes and effects in (opaque,
+        /// blended and added; lit, unlit and the sky; plain and textured), so the driver compiles
+        /// its shader variants now rather than in the first frame. Every frame clears the back
+        /// buffer before it draws, so nothing of this is ever seen.
+        /// </summary>
+        public void WarmUp()
+        {
+            if (!_lit.IsCustom) return;
+            var img = Raylib.GenImageColor(2, 2, new Raylib_cs.Color(255, 255, 255, 255));
+            var textured = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            Raylib.SetTextureFilter(textured, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(textured, TextureWrap.Repeat);
+            try
+            {
+                Raylib.BeginMode3D(_dummy);
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(0, 0, 1, 1);
+                _lit.SetFrame(_lighting);
+                var model = GlSpace.Model(Matrix4x4.CreateTranslation(0f, 0f, 3f));
+                var parts = _meshes.Get(_skyMesh);
+                Rlgl.SetCullFace(CullFrontFaces);
+                foreach (var texture in new[] { _white, textured })
+                {
+                    unsafe { _material.Maps[0].Texture = texture; }
+                    foreach (int mode in new[] { LitShader.ModeLit, LitShader.ModeUnlit })
+                    {
+                        _lit.SetDraw(mode, Vector3.Zero, new Vector4(1, -1, 0, 1), false, fog: true);
+                        Raylib.DrawMesh(parts[0], _material, model);
+                        foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
+                        {
+                            Rlgl.DisableDepthMask();
+                            Rlgl.SetBlendMode(blend);
+                            Raylib.DrawMesh(parts[0], _material, model);
+                            Rlgl.SetBlendMode(BlendMode.Alpha);
+                            Rlgl.EnableDepthMask();
+                        }
+                    }
+                }
+                unsafe { _material.Maps[0].Texture = _white; }
+                Rlgl.DisableDepthMask();
+                Rlgl.DisableBackfaceCulling();
+                _lit.SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
+                Raylib.DrawMesh(parts[0], _material, model);
+                // Particles and lines: rlgl's own batch with the soft dot, blended and added.
+                foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
+                {
+                    Rlgl.SetBlendMode(blend);
+                    Rlgl.SetTexture(_dot.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(255, 255, 255, 255);
+                    Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(0, 0, -3);
+                    Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(0, 1, -3);
+                    Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, -3);
+                    Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, 0, -3);
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    Rlgl.DrawRenderBatchActive();
+                }
+            }
+            finally
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+                Rlgl.EnableDepthMask();
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullBackFaces);
+                Rlgl.DisableScissorTest();
+                Raylib.EndMode3D();
+                Raylib.UnloadTexture(textured);
+            }
+        }
+
+        /// <summary>
         /// Draws every camera into the back buffer of <paramref name="width"/> × <paramref name="height"/>
         /// pixels; below full render scale, into a smaller picture first that is then stretched over it.
         /// </summary>

@@ -52,6 +52,18 @@ namespace Vantage.Desktop.Ui
             return Get(bold, size);
         }
 
+        /// <summary>
+        /// The faces the first screens draw with at the game's window size (the measuring size and
+        /// the interface's usual ones), for loading before the first frame while there is time.
+        /// </summary>
+        public static readonly (bool bold, int size)[] FirstScreens =
+        {
+            (false, MeasureSize), (true, MeasureSize), (true, 16), (true, 24), (false, 24), (true, 32), (true, 14),
+        };
+
+        /// <summary>Rasterizes one face at one size now, if it is not yet.</summary>
+        public static void Load(bool bold, int size) => Get(bold, size);
+
         private static Font Get(bool bold, int size)
         {
             Search();
