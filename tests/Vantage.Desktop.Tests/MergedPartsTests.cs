@@ -53,6 +53,57 @@ namespace Vantage.Desktop.Tests
             }
         }
 
+        [Theory]
+        // From in front of one face only that face is seen; the four beside it turn away a little.
+        [InlineData(0f, 0f, -10f, new[] { 2 })]
+        // From a corner three faces are seen.
+        [InlineData(-6f, 7f, -8f, new[] { 0, 1, 2 })]
+        // From in the plane of the top face that face is edge-on: left to the GPU, so kept.
+        [InlineData(10f, 0.5f, 0f, new[] { 0, 1 })]
+        public void Triangles_turned_away_from_the_eye_are_left_out_and_edge_on_ones_kept(float x, float y, float z, int[] seenAxes)
+        {
+            var batcher = new DynamicBatcher();
+            var cube = batcher.Prepare(Vantage.Engine.Mesh.CreatePrimitive(PrimitiveType.Cube));
+            var eye = new Vector3(x, y, z);
+            using var merged = new DynamicMesh();
+            merged.Append(cube, Matrix4x4.Identity, new Raylib_cs.Color(255, 255, 255, 255), eye);
+
+            // Each face of the cube is two triangles whose normals point out along one axis.
+            Assert.Equal(seenAxes.Length * 2, merged.TriangleCount);
+            var idx = merged.Indices;
+            for (int i = 0; i < idx.Length; i++)
+            {
+                var n = merged.Normals[idx[i]];
+                var p = merged.Positions[idx[i]];
+                int axis = MathF.Abs(n.X) > 0.9f ? 0 : MathF.Abs(n.Y) > 0.9f ? 1 : 2;
+                Assert.Contains(axis, seenAxes);
+                // The face on that axis that is kept is the one on the eye's side (or edge-on to it).
+                Assert.True(Vector3.Dot(n, eye - p) >= -1e-4f, $"triangle {i / 3} faces {n}, away from the eye at {eye}");
+            }
+            // Only the seen faces' vertices are sent: four a face.
+            Assert.Equal(seenAxes.Length * 4, merged.VertexCount);
+            foreach (var i in idx) Assert.True(i < merged.VertexCount);
+        }
+
+        [Fact]
+        public void A_mesh_that_grows_keeps_what_the_frame_appended_before()
+        {
+            var batcher = new DynamicBatcher();
+            var cube = batcher.Prepare(Vantage.Engine.Mesh.CreatePrimitive(PrimitiveType.Cube));
+            var sphere = batcher.Prepare(Vantage.Engine.Mesh.CreatePrimitive(PrimitiveType.Sphere));
+            using var merged = new DynamicMesh();
+            merged.Append(cube, Worlds[0], new Raylib_cs.Color(1, 2, 3, 255));
+            var first = merged.Positions.ToArray();
+            var firstIndices = merged.Indices.ToArray();
+            int room = merged.VertexRoom;
+            while (merged.VertexRoom == room) merged.Append(sphere, Worlds[1], new Raylib_cs.Color(9, 9, 9, 255));
+            Assert.True(merged.VertexRoom > room);
+            Assert.Equal(first, merged.Positions[..first.Length].ToArray());
+            Assert.Equal(firstIndices, merged.Indices[..firstIndices.Length].ToArray());
+            Assert.Equal(new Raylib_cs.Color(1, 2, 3, 255), merged.Colors[0]);
+            Assert.Equal(cube.positions.Length + (merged.VertexCount - cube.positions.Length) / sphere.positions.Length * sphere.positions.Length, merged.VertexCount);
+        }
+
         [Fact]
         public void A_full_mesh_takes_no_part_that_would_overflow_it()
         {

@@ -56,8 +56,12 @@ namespace Vantage.Desktop.Rendering
         public int LastMeshes { get; private set; }
 
         /// <summary>Starts a camera's gathering.</summary>
-        public void Begin()
+        private Vector3? _eye;
+
+        /// <summary>Starts a view's gathering; parts drawn one-sided leave out the triangles turned away from <paramref name="eye"/> (null keeps them all).</summary>
+        public void Begin(Vector3? eye = null)
         {
+            _eye = eye;
             _stamp++;
             _active.Clear();
         }
@@ -109,7 +113,7 @@ namespace Vantage.Desktop.Rendering
                 while (from < g.parts.Count)
                 {
                     var target = NextMesh();
-                    from = Fill(target, g, from);
+                    from = Fill(target, g, from, g.key.doubleSided ? null : _eye);
                     draw(g.key, target.Commit());
                 }
             }
@@ -127,14 +131,14 @@ namespace Vantage.Desktop.Rendering
         }
 
         /// <summary>Writes parts from <paramref name="from"/> on until the mesh is full; returns the first part left over.</summary>
-        private static int Fill(DynamicMesh target, Group g, int from)
+        private static int Fill(DynamicMesh target, Group g, int from, Vector3? eye)
         {
             int i = from;
             for (; i < g.parts.Count; i++)
             {
                 var (r, p, color) = g.parts[i];
                 if (!target.Fits(p.positions.Length, p.triangles.Length) && i > from) break;
-                target.Append(p, r.transform.localToWorldMatrix, color);
+                target.Append(p, r.transform.localToWorldMatrix, color, eye);
             }
             return i;
         }

@@ -391,7 +391,7 @@ namespace Vantage.Desktop.Rendering
             }
             var loose = _static.Loose;
             for (int i = 0; i < loose.Count; i++) Consider(loose[i], mask, camPos, merge: false);
-            _dynamic.Begin();
+            _dynamic.Begin(camPos);
             var all = RenderRegistry.meshRenderers;
             for (int i = 0; i < all.Count; i++)
             {
