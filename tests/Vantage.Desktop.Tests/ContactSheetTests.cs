@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using Xunit;
@@ -15,7 +16,8 @@ namespace Vantage.Desktop.Tests
         {
             using var tmp = new TempFolder();
             string sheet = tmp.File("out/levels.png");
-            var r = ProgramRunner.RunWithDisplay("--data-dir", tmp.File("data"), "--contact-sheet", sheet);
+            // Thirty levels one after another: about a minute alone, more on a busy machine.
+            var r = ProgramRunner.RunWithDisplay(TimeSpan.FromSeconds(300), "--data-dir", tmp.File("data"), "--contact-sheet", sheet);
             Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
             Assert.Contains("30 of 30 pictures saved", r.Output);
             for (int level = 0; level < 30; level++)

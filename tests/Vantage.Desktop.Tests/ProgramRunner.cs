@@ -41,20 +41,23 @@ namespace Vantage.Desktop.Tests
         }
 
         /// <summary>Runs the program with a window (through xvfb-run when there is no display).</summary>
-        public static Result RunWithDisplay(params string[] args)
+        public static Result RunWithDisplay(params string[] args) => RunWithDisplay(TimeLimit, args);
+
+        /// <summary>The same with a time limit of its own, for the runs that play many levels.</summary>
+        public static Result RunWithDisplay(TimeSpan limit, params string[] args)
         {
-            if (HasDisplay) return Run("dotnet", Prepend(ProgramPath, args), null);
+            if (HasDisplay) return Run("dotnet", Prepend(ProgramPath, args), null, limit);
             string xvfb = XvfbRun ?? throw new InvalidOperationException(NoDisplayReason);
             var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath };
             all.AddRange(args);
-            return Run(xvfb, all, null);
+            return Run(xvfb, all, null, limit);
         }
 
         /// <summary>Runs the program directly with the given environment changes (null removes a variable).</summary>
         public static Result Run(IReadOnlyList<string> args, IDictionary<string, string?>? environment)
-            => Run("dotnet", Prepend(ProgramPath, args), environment);
+            => Run("dotnet", Prepend(ProgramPath, args), environment, TimeLimit);
 
-        private static Result Run(string file, IReadOnlyList<string> args, IDictionary<string, string?>? environment)
+        private static Result Run(string file, IReadOnlyList<string> args, IDictionary<string, string?>? environment, TimeSpan limit)
         {
             var psi = new ProcessStartInfo(file)
             {
@@ -78,11 +81,11 @@ namespace Vantage.Desktop.Tests
             p.Start();
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
-            if (!p.WaitForExit(TimeLimit))
+            if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);
                 p.WaitForExit();
-                throw new TimeoutException($"'{file} {string.Join(' ', args)}' did not end within {TimeLimit.TotalSeconds} s. Output:\n{output}");
+                throw new TimeoutException($"'{file} {string.Join(' ', args)}' did not end within {limit.TotalSeconds} s. Output:\n{output}");
             }
             p.WaitForExit();
             lock (output) return new Result(p.ExitCode, output.ToString());
