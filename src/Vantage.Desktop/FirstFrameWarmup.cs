@@ -30,11 +30,7 @@ namespace Vantage.Desktop
         /// <summary>The interface's states: textured quads, plain and from a picture, and text, with no depth test.</summary>
         private static void Interface()
         {
-            var img = Raylib.GenImageColor(2, 2, new Color(255, 255, 255, 255));
-            var picture = Raylib.LoadTextureFromImage(img);
-            Raylib.UnloadImage(img);
-            Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(picture, TextureWrap.Clamp);
+            var picture = SceneRenderer.PlainTexture(TextureWrap.Clamp);
             try
             {
                 Rlgl.DisableDepthTest();

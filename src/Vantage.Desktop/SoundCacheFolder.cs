@@ -44,35 +44,24 @@ namespace Vantage.Desktop
             return new SoundCacheFolder(Path.Combine(root, "vantage", "sounds", build.ToString("N")));
         }
 
-        public float[]? Load(string name)
-        {
-            if (!SafeName(name)) return null;
-            try
-            {
-                string path = Path.Combine(_dir, name + ".pcm");
-                if (!File.Exists(path)) return null;
-                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-                return Read(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
+        public float[]? Load(string name) => ReadKept(name, Read, none: null);
 
-        public int Count(string name)
+        public int Count(string name) => ReadKept(name, ReadHeader, none: 0);
+
+        /// <summary>Reads the kept file of <paramref name="name"/> with <paramref name="read"/>; <paramref name="none"/> when there is none or it cannot be read.</summary>
+        private T ReadKept<T>(string name, Func<Stream, T> read, T none)
         {
-            if (!SafeName(name)) return 0;
+            if (!SafeName(name)) return none;
             try
             {
                 string path = Path.Combine(_dir, name + ".pcm");
-                if (!File.Exists(path)) return 0;
-                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-                return ReadHeader(file);
+                if (!File.Exists(path)) return none;
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+                return read(file);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return 0;
+                return none;
             }
         }
 

@@ -55,7 +55,6 @@ namespace Vantage.Desktop.Rendering
         /// <summary>Meshes drawn by the last <see cref="Draw"/>.</summary>
         public int LastMeshes { get; private set; }
 
-        /// <summary>Starts a camera's gathering.</summary>
         private Vector3? _eye;
 
         /// <summary>Starts a view's gathering; parts drawn one-sided leave out the triangles turned away from <paramref name="eye"/> (null keeps them all).</summary>

@@ -91,12 +91,6 @@ namespace Vantage.Desktop.Rendering
         public bool Fits(int vertices, int indices) => _vertices + vertices <= VertexCapacity && _indices + indices <= TriangleCapacity * 3;
 
         /// <summary>
-        /// The sign of (b - a) × (c - a) · (eye - a) for a triangle the camera sees from the front,
-        /// in the engine's world space, for parts drawn unmirrored.
-        /// </summary>
-        internal const float FrontSign = 1f;
-
-        /// <summary>
         /// How far past edge-on (as a share of the triangle's size and distance) a triangle must
         /// turn away before it is left out: anything nearer edge-on is left to the GPU's own test,
         /// so what is drawn is exactly what the GPU would have drawn.
@@ -146,7 +140,8 @@ namespace Vantage.Desktop.Rendering
             {
                 Vector3 p0 = local[t[i]], p1 = local[t[i + 1]], p2 = local[t[i + 2]];
                 Vector3 cross = Vector3.Cross(p1 - p0, p2 - p0), toEye = eyeLocal - p0;
-                float facing = FrontSign * Vector3.Dot(cross, toEye);
+                // (b - a) × (c - a) · (eye - a) is positive for a triangle seen from the front.
+                float facing = Vector3.Dot(cross, toEye);
                 if (facing < -EdgeOnMargin * cross.Length() * toEye.Length()) continue;
                 for (int k = 0; k < 3; k++)
                 {

@@ -90,11 +90,7 @@ namespace Vantage.Desktop.Rendering
         public void WarmUp()
         {
             if (!_lit.IsCustom) return;
-            var img = Raylib.GenImageColor(2, 2, new Raylib_cs.Color(255, 255, 255, 255));
-            var textured = Raylib.LoadTextureFromImage(img);
-            Raylib.UnloadImage(img);
-            Raylib.SetTextureFilter(textured, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(textured, TextureWrap.Repeat);
+            var textured = PlainTexture(TextureWrap.Repeat);
             try
             {
                 Raylib.BeginMode3D(_dummy);
@@ -153,6 +149,17 @@ namespace Vantage.Desktop.Rendering
                 Raylib.EndMode3D();
                 Raylib.UnloadTexture(textured);
             }
+        }
+
+        /// <summary>A white 2×2 picture, filtered, to draw a textured state with before any real texture is loaded.</summary>
+        internal static Raylib_cs.Texture2D PlainTexture(TextureWrap wrap)
+        {
+            var img = Raylib.GenImageColor(2, 2, new Raylib_cs.Color(255, 255, 255, 255));
+            var texture = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, wrap);
+            return texture;
         }
 
         /// <summary>

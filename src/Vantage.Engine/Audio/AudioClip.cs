@@ -213,4 +213,3 @@ namespace Vantage.Engine
         }
     }
 }
-

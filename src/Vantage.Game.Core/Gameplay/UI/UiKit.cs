@@ -36,30 +36,12 @@ namespace Vantage.Game.Core.Gameplay.UI
         }
 
         /// <summary>An object with a rectangle, anchored and pivoted at <paramref name="anchor"/>, offset by <paramref name="position"/>.</summary>
-        public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(parent, false);
-            var rt = go.AddComponent<RectTransform>();
-            rt.anchorMin = anchor;
-            rt.anchorMax = anchor;
-            rt.pivot = anchor;
-            rt.anchoredPosition = position;
-            rt.sizeDelta = size;
-            return rt;
-        }
+        public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+            Vantage.Platform.Native.OverlayKit.Node(parent, name, anchor, position, size);
 
         /// <summary>An object that fills its parent, inset by <paramref name="inset"/> on every side.</summary>
-        public static RectTransform Fill(Transform parent, string name, float inset = 0f)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(parent, false);
-            var rt = go.AddComponent<RectTransform>();
-            rt.Stretch();
-            rt.offsetMin = new Vector2(inset, inset);
-            rt.offsetMax = new Vector2(-inset, -inset);
-            return rt;
-        }
+        public static RectTransform Fill(Transform parent, string name, float inset = 0f) =>
+            Vantage.Platform.Native.OverlayKit.Fill(parent, name, inset);
 
         public static Image Panel(RectTransform rt, Color color, float radius)
         {
