@@ -50,16 +50,7 @@ namespace Vantage.Platform.Analytics
         {
             ArgumentNullException.ThrowIfNull(e.name);
             lock (_events) _events.Add(e);
-            string line = JsonSerializer.Serialize(new
-            {
-                time = e.time.ToString("O", CultureInfo.InvariantCulture),
-                kind = e.kind,
-                name = e.name,
-                value = e.parameter is null ? null : new Dictionary<string, object?>
-                {
-                    [e.parameter] = e.kind == "int" ? long.Parse(e.value!, CultureInfo.InvariantCulture) : e.value,
-                },
-            });
+            string line = ToJsonLine(e);
             try
             {
                 File.AppendAllText(filePath, line + "\n");
@@ -70,6 +61,37 @@ namespace Vantage.Platform.Analytics
                 if (!_writeFailing) Debug.LogWarning($"Analytics: cannot write '{filePath}': {x.Message}; events stay in memory.");
                 _writeFailing = true;
             }
+        }
+
+        /// <summary>
+        /// The event as one JSON object: time, kind, name, and value (null, or the parameter with
+        /// its number or text). Written field by field, as the serializer wrote them, without the
+        /// serializer's first-use cost, which fell on a level's first frame.
+        /// </summary>
+        internal static string ToJsonLine(AnalyticsEvent e)
+        {
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+            using (var w = new Utf8JsonWriter(buffer))
+            {
+                w.WriteStartObject();
+                w.WriteString("time", e.time.ToString("O", CultureInfo.InvariantCulture));
+                w.WriteString("kind", e.kind);
+                w.WriteString("name", e.name);
+                if (e.parameter is null)
+                {
+                    w.WriteNull("value");
+                }
+                else
+                {
+                    w.WriteStartObject("value");
+                    if (e.kind == "int") w.WriteNumber(e.parameter, long.Parse(e.value!, CultureInfo.InvariantCulture));
+                    else if (e.value is null) w.WriteNull(e.parameter);
+                    else w.WriteString(e.parameter, e.value);
+                    w.WriteEndObject();
+                }
+                w.WriteEndObject();
+            }
+            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
         }
     }
 }

@@ -10,8 +10,6 @@ namespace Vantage.Platform.RemoteConfig
     /// <summary>The fetched values with their fetch time, and the times of the last network fetches (for the throttle).</summary>
     internal sealed class RemoteConfigCache
     {
-        private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
         public Dictionary<string, string>? values;
         public DateTimeOffset fetchTime = DateTimeOffset.UnixEpoch;
         public List<DateTimeOffset> fetches = new();
@@ -49,14 +47,29 @@ namespace Vantage.Platform.RemoteConfig
 
         public void Save()
         {
-            var fetchTimes = new List<string>();
-            foreach (var f in fetches) fetchTimes.Add(f.ToString("O", CultureInfo.InvariantCulture));
-            string json = JsonSerializer.Serialize(new
+            // Written field by field rather than through the serializer, whose first use is slow
+            // and fell on the first frame of a game's start.
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(512);
+            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
-                fetchTime = fetchTime.ToString("O", CultureInfo.InvariantCulture),
-                values,
-                fetches = fetchTimes,
-            }, Indented);
+                w.WriteStartObject();
+                w.WriteString("fetchTime", fetchTime.ToString("O", CultureInfo.InvariantCulture));
+                if (values is null)
+                {
+                    w.WriteNull("values");
+                }
+                else
+                {
+                    w.WriteStartObject("values");
+                    foreach (var (key, value) in values) w.WriteString(key, value);
+                    w.WriteEndObject();
+                }
+                w.WriteStartArray("fetches");
+                foreach (var f in fetches) w.WriteStringValue(f.ToString("O", CultureInfo.InvariantCulture));
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+            string json = System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
             PlatformFiles.Write(FilePath, json + "\n");
         }
     }

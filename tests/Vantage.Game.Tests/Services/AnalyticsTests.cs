@@ -65,6 +65,33 @@ namespace Vantage.Game.Tests.Services
         }
 
         [Fact]
+        public void Each_line_is_what_the_json_serializer_writes_for_the_event_quotes_markup_and_accents_included()
+        {
+            using var host = new TestHost();
+            AnalyticsLog.LogEvent("say \"hi\" <b>&</b> \u00e9\u2713\n");
+            AnalyticsLog.LogEvent("coins", "caf\u00e9 'x'", -9_000_000_000L);
+            AnalyticsLog.LogEvent("item", "rifle/\\", "scope \"2\" <3 \u00fc");
+            var file = Lines(host);
+            var events = AnalyticsLog.events;
+            Assert.Equal(3, file.Length);
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                string expected = JsonSerializer.Serialize(new
+                {
+                    time = e.time.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+                    kind = e.kind,
+                    name = e.name,
+                    value = e.parameter is null ? null : new System.Collections.Generic.Dictionary<string, object?>
+                    {
+                        [e.parameter] = e.kind == "int" ? long.Parse(e.value!, System.Globalization.CultureInfo.InvariantCulture) : e.value,
+                    },
+                });
+                Assert.Equal(expected, file[i]);
+            }
+        }
+
+        [Fact]
         public void A_failing_service_is_reported_and_the_caller_goes_on()
         {
             using var host = new TestHost();
