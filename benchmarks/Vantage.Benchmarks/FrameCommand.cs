@@ -9,11 +9,12 @@ using Vantage.Game.Tools.Tour;
 namespace Vantage.Benchmarks
 {
     /// <summary>
-    /// <c>frame [LEVEL...] [--crowd N] [--quality Q]</c>: for every built level (or those named),
+    /// <c>frame [LEVEL...] [--crowd N] [--quality Q] [--msaa M]</c>: for every built level (or those named),
     /// the game's --bench in play and zoomed, each beside the bare loop drawing the same calls and
     /// triangles with the same shader, sky and multisampling, and once the bare loop with the sky
     /// alone; then one table of the figures and their ratios. The game runs at the graphics level
-    /// a new player starts with, or at Q. Every run is a separate process in a window
+    /// a new player starts with, or at Q, and with the player's edge smoothing (off), or with M
+    /// samples (0 or 4). Every run is a separate process in a window
     /// of 1280×720 (under xvfb-run when no display is set), one after the other.
     /// </summary>
     internal static class FrameCommand
@@ -21,13 +22,14 @@ namespace Vantage.Benchmarks
         public static int Run(string[] args)
         {
             var levels = new List<int>();
-            int crowd = 0, quality = -1;
+            int crowd = 0, quality = -1, forcedMsaa = -1;
             for (int i = 0; i < args.Length; i++)
             {
                 if (args[i] == "--crowd" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out crowd)) { i++; continue; }
                 if (args[i] == "--quality" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out quality) && quality is >= 0 and <= 5) { i++; continue; }
+                if (args[i] == "--msaa" && i + 1 < args.Length && args[i + 1] is "0" or "4") { forcedMsaa = args[++i] == "4" ? 4 : 0; continue; }
                 if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && BenchDriver.BuiltLevels.Contains(l)) { levels.Add(l); continue; }
-                Console.Error.WriteLine($"frame: '{args[i]}' is neither a built level ({string.Join(", ", BenchDriver.BuiltLevels)}), --crowd N nor --quality 0..5");
+                Console.Error.WriteLine($"frame: '{args[i]}' is neither a built level ({string.Join(", ", BenchDriver.BuiltLevels)}), --crowd N, --quality 0..5 nor --msaa 0|4");
                 return 2;
             }
             if (levels.Count == 0) levels.AddRange(BenchDriver.BuiltLevels);
@@ -62,12 +64,13 @@ namespace Vantage.Benchmarks
                     var args2 = new List<string> { "--data-dir", data, "--mute", "--level", level.ToString(CultureInfo.InvariantCulture), "--bench", view };
                     if (crowd > 0) { args2.Add("--bench-crowd"); args2.Add(crowd.ToString(CultureInfo.InvariantCulture)); }
                     if (quality >= 0) { args2.Add("--quality"); args2.Add(quality.ToString(CultureInfo.InvariantCulture)); }
+                    if (forcedMsaa >= 0) { args2.Add("--msaa"); args2.Add(forcedMsaa.ToString(CultureInfo.InvariantCulture)); }
                     var g = Measure(game, args2.ToArray());
                     if (g is null) { Console.WriteLine($"level {level} {view}: the game's run failed"); continue; }
-                    int msaa = (int)g.GetValueOrDefault("msaa");
-                    var sky = Sky(msaa);
+                    int samples = (int)g.GetValueOrDefault("msaa");
+                    var sky = Sky(samples);
                     if (sky is null) return 1;
-                    var b = Measure(self, new[] { "bare", "--calls", ((int)g["calls"]).ToString(CultureInfo.InvariantCulture), "--triangles", ((int)g["triangles"]).ToString(CultureInfo.InvariantCulture), "--msaa", msaa.ToString(CultureInfo.InvariantCulture) });
+                    var b = Measure(self, new[] { "bare", "--calls", ((int)g["calls"]).ToString(CultureInfo.InvariantCulture), "--triangles", ((int)g["triangles"]).ToString(CultureInfo.InvariantCulture), "--msaa", samples.ToString(CultureInfo.InvariantCulture) });
                     if (b is null) continue;
                     string name = $"level {level} {view}{(crowd > 0 ? $" +{crowd}" : "")}";
                     rows.Add((name, g, b, sky));

@@ -60,7 +60,7 @@ namespace Vantage.Benchmarks
         private static void Usage(IBenchmark[] all)
         {
             Console.WriteLine("usage: Vantage.Benchmarks <name>... | all | list");
-            Console.WriteLine("       Vantage.Benchmarks frame [LEVEL...] [--crowd N]   the game's frame at play and zoomed, beside the bare loop");
+            Console.WriteLine("       Vantage.Benchmarks frame [LEVEL...] [--crowd N] [--quality Q] [--msaa M]   the game's frame at play and zoomed, beside the bare loop");
             Console.WriteLine("       Vantage.Benchmarks bare [--calls C --triangles T | --sky-only] [--frames N]   the bare raylib loop alone");
             foreach (var b in all) Console.WriteLine($"  {b.Name,-12} {b.Description}");
         }

@@ -28,7 +28,9 @@ namespace Vantage.Desktop
   --rifle N            play the level with rifle N (1..4, the store's order) or with the one it
                        recommends (--rifle recommended), for this run only; needs --level N
   --quality N          draw at graphics level N for this run only (0 Fastest .. 5 Fantastic; the
-                       settings panel's choice is kept as it is); level 4 and 5 multisample 4x
+                       settings panel's choice is kept as it is)
+  --msaa N             smooth edges with N samples (0 or 4) for this run only, whatever the
+                       settings panel's edge smoothing says
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
@@ -60,6 +62,9 @@ namespace Vantage.Desktop
 
         /// <summary>The graphics level for this run only; null for the player's own.</summary>
         public int? Quality { get; private set; }
+
+        /// <summary>The multisampling for this run only (0 or 4); null for the player's own.</summary>
+        public int? Msaa { get; private set; }
 
         /// <summary>The number of rifles in the store.</summary>
         public const int RifleCount = 4;
@@ -126,6 +131,13 @@ namespace Vantage.Desktop
                         if (!TryInt(Value(), 0, 5, out int quality)) { error = "--quality needs a graphics level from 0 (Fastest) to 5 (Fantastic)"; return null; }
                         o.Quality = quality;
                         break;
+                    case "--msaa":
+                        {
+                            string? m = Value();
+                            if (m != "0" && m != "4") { error = "--msaa needs 0 (no edge smoothing) or 4 (4x multisampling)"; return null; }
+                            o.Msaa = m == "4" ? 4 : 0;
+                            break;
+                        }
                     case "--scene":
                         o.Scene = Value();
                         if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }

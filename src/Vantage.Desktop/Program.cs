@@ -77,6 +77,7 @@ namespace Vantage.Desktop
                     return ExitUsage;
                 }
                 QualityStore.Restore();
+                Vantage.Engine.QualitySettings.antiAliasing = o.Msaa ?? (Vantage.Game.Core.Controls.DesktopSettings.antiAliasing ? 4 : 0);
                 // For this run only: nothing stores the level when it changes, the panel's slider keeps its place.
                 if (o.Quality.HasValue)
                 {

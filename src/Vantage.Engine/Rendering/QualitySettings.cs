@@ -15,9 +15,9 @@ namespace Vantage.Engine
     /// <item>render scale: the world is drawn at <see cref="renderScale"/> of the window's pixels
     /// (half at level 0, three quarters at level 1) and stretched to it, which softens the
     /// picture and cuts the cost of every pixel; the interface is always drawn sharp;</item>
-    /// <item>anti-aliasing: <see cref="antiAliasing"/> samples (0 up to level 3, 4 at levels 4 and
-    /// 5); the window takes it when it opens, so a change shows from the next start on.</item>
     /// </list>
+    /// Multisampling (<see cref="antiAliasing"/>) is not part of the levels: it is a setting of
+    /// its own, off unless set, which the window takes when it opens.
     /// </summary>
     public static class QualitySettings
     {
@@ -27,11 +27,11 @@ namespace Vantage.Engine
         private static readonly float[] _drawDistance = { 350f, 500f, 700f, 1000f, 1500f, float.PositiveInfinity };
         private static readonly int[] _lights = { 0, 1, 2, 4, 4, 4 };
         private static readonly float[] _particles = { 0.25f, 0.5f, 0.75f, 1f, 1f, 1f };
-        private static readonly int[] _msaa = { 0, 0, 0, 0, 4, 4 };
         private static readonly float[] _scale = { 0.5f, 0.75f, 1f, 1f, 1f, 1f };
         private static readonly float[] _haze = { 0.86f, 0.65f, 0.5f, 0.45f, 0.4f, 1f };
 
         private static int _level;
+        private static int _antiAliasing;
 
         static QualitySettings()
         {
@@ -85,21 +85,27 @@ namespace Vantage.Engine
         /// <summary>The share (0..1] of each emitter's particles that is emitted.</summary>
         public static float particleBudget => _particles[_level];
 
-        /// <summary>Multisampling the level asks for (0 or 4).</summary>
-        public static int antiAliasing => _msaa[_level];
+        /// <summary>
+        /// The multisampling asked for: 0 (none) or 4 samples, the one count the window offers; any
+        /// other positive count asks for 4. The window takes it when it opens, so a change shows
+        /// from the next start on.
+        /// </summary>
+        public static int antiAliasing
+        {
+            get => _antiAliasing;
+            set => _antiAliasing = value > 0 ? 4 : 0;
+        }
 
         /// <summary>The multisampling the window was opened with, set by the host.</summary>
         public static int activeAntiAliasing { get; set; }
 
-        /// <summary>True when the level asks for other multisampling than the window has: it shows after a restart.</summary>
+        /// <summary>True when other multisampling is asked for than the window has: it shows after a restart.</summary>
         public static bool antiAliasingNeedsRestart => antiAliasing != activeAntiAliasing;
-
-        /// <summary>The multisampling a level asks for, for the host to open the window with.</summary>
-        public static int AntiAliasingFor(int level) => _msaa[Math.Clamp(level, 0, _msaa.Length - 1)];
 
         private static void Reset()
         {
             _level = DefaultLevel;
+            _antiAliasing = 0;
             activeAntiAliasing = 0;
             levelChanged = null;
         }

@@ -112,7 +112,7 @@ namespace Vantage.Game.Content.Screens
                 image.color = SettingsRules.DimmedQualityPicture;
                 settings.qualityButtonImages[SettingsRules.QualityPictureForLevel(level)] = image;
             }
-            Label(page, "QualityNote", "Sets draw distance, lights, small detail and particles; edge smoothing from the next start.",
+            Label(page, "QualityNote", "Sets draw distance, lights, small detail and particles.",
                 15, T.MutedText, TextAnchor.MiddleLeft, TopLeft, new Vector2(sliderX, -322f), new Vector2(width + 100f, 24f));
 
             ScreenKit.RowLabel(page, "FRAME TIME", new Vector2(x, -380f));
@@ -152,13 +152,15 @@ namespace Vantage.Game.Content.Screens
             y -= step;
             Toggle(page, rows, "VSYNC", new Vector2(x, y), valueX, () => DesktopSettings.vsync, v => DesktopSettings.vsync = v);
             y -= step;
+            Toggle(page, rows, "EDGE SMOOTHING", new Vector2(x, y), valueX, () => DesktopSettings.antiAliasing, v => DesktopSettings.antiAliasing = v);
+            y -= step;
             Toggle(page, rows, "PAUSE ON FOCUS LOSS", new Vector2(x, y), valueX, () => DesktopSettings.pauseOnFocusLoss, v => DesktopSettings.pauseOnFocusLoss = v);
             y -= step;
             Toggle(page, rows, "REDUCED MOTION", new Vector2(x, y), valueX, () => DesktopSettings.reducedMotion, v => DesktopSettings.reducedMotion = v);
             y -= step;
             Choice(page, rows, "KILL SHOT", new Vector2(x, y), valueX, () => KillShotName(DesktopSettings.killShotMode), () =>
                 DesktopSettings.killShotMode = (KillShotMode)(((int)DesktopSettings.killShotMode + 1) % 3));
-            Label(page, "WindowNote", "Fullscreen, frame cap and vsync apply at the next start (F11 switches now).",
+            Label(page, "WindowNote", "Fullscreen, frame cap, vsync and edge smoothing apply at the next start (F11 switches now).",
                 14, T.MutedText, TextAnchor.MiddleLeft, TopLeft, new Vector2(x, y - 40f), new Vector2(600f, 22f));
 
             // The keys, on the right.

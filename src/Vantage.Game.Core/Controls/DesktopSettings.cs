@@ -29,6 +29,7 @@ namespace Vantage.Game.Core.Controls
         public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
         public const string ReducedMotionKey = "ReducedMotion";
         public const string KillShotModeKey = "KillShotMode";
+        public const string AntiAliasingKey = "AntiAliasing";
 
         public const float MinSensitivity = 0.1f;
         public const float MaxSensitivity = 5f;
@@ -86,6 +87,20 @@ namespace Vantage.Game.Core.Controls
             set => SetInt(VSyncKey, value ? 1 : 0);
         }
 
+        /// <summary>
+        /// Edges smoothed by 4x multisampling, from the next start on. Off by default: on a
+        /// software renderer it about doubles the cost of a frame and adds some 30 MiB.
+        /// </summary>
+        public static bool antiAliasing
+        {
+            get => PlayerPrefs.GetInt(AntiAliasingKey, 0) == 1;
+            set
+            {
+                SetInt(AntiAliasingKey, value ? 1 : 0);
+                QualitySettings.antiAliasing = value ? 4 : 0;
+            }
+        }
+
         public static bool pauseOnFocusLoss
         {
             get => PlayerPrefs.GetInt(PauseOnFocusLossKey, 1) != 0;
@@ -112,9 +127,10 @@ namespace Vantage.Game.Core.Controls
         /// <summary>Everything back to the game as written.</summary>
         public static void ResetAll()
         {
-            foreach (var key in new[] { MouseSensitivityKey, ZoomedSensitivityKey, InvertYKey, AimDotKey, FullscreenKey, FrameCapKey, VSyncKey, PauseOnFocusLossKey, ReducedMotionKey, KillShotModeKey })
+            foreach (var key in new[] { MouseSensitivityKey, ZoomedSensitivityKey, InvertYKey, AimDotKey, FullscreenKey, FrameCapKey, VSyncKey, AntiAliasingKey, PauseOnFocusLossKey, ReducedMotionKey, KillShotModeKey })
                 PlayerPrefs.DeleteKey(key);
             PlayerPrefs.Save();
+            QualitySettings.antiAliasing = 0;
         }
 
         private static float ClampSensitivity(float v) => float.IsFinite(v) ? Math.Clamp(v, MinSensitivity, MaxSensitivity) : 1f;

@@ -151,6 +151,20 @@ namespace Vantage.Game.Tests.Frontend
             Assert.True(Core.Controls.DesktopSettings.invertY);
             Assert.Equal("ON", invert.GetComponentInChildren<Text>()!.text);
 
+            // Edge smoothing starts off, and asks for 4x multisampling from the next start on.
+            var smoothing = s.controlsPage.transform.Find("EDGE SMOOTHING Choice")!.gameObject;
+            Assert.Equal("OFF", smoothing.GetComponentInChildren<Text>()!.text);
+            Assert.Equal(0, QualitySettings.antiAliasing);
+            host.Tap(smoothing);
+            host.Tick(2);
+            Assert.True(Core.Controls.DesktopSettings.antiAliasing);
+            Assert.Equal(1, PlayerPrefs.GetInt(Core.Controls.DesktopSettings.AntiAliasingKey, 0));
+            Assert.Equal(4, QualitySettings.antiAliasing);
+            Assert.True(QualitySettings.antiAliasingNeedsRestart);
+            Core.Controls.DesktopSettings.ResetAll();
+            Assert.False(Core.Controls.DesktopSettings.antiAliasing);
+            Assert.Equal(0, QualitySettings.antiAliasing);
+
             s.CrossButtonClicked();
             Assert.False(s.gameObject.activeSelf);
         }
