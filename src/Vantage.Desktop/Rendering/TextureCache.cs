@@ -18,13 +18,16 @@ namespace Vantage.Desktop.Rendering
             public Texture2D gpu;
             public int version = -1;
             public int width, height;
-            public byte[] staging = Array.Empty<byte>();
 
             public Entry(Vantage.Engine.Texture2D tex) { source = new WeakReference<Vantage.Engine.Texture2D>(tex); }
         }
 
         private static readonly ConditionalWeakTable<Vantage.Engine.Texture2D, Entry> _entries = new();
         private static readonly List<Entry> _all = new();
+
+        // One buffer for every upload (all on the main thread), the size of the largest so far:
+        // the rows are turned over into it on their way to the GPU, and nothing is kept per texture.
+        private static byte[] _staging = Array.Empty<byte>();
 
         public static unsafe Texture2D Get(Vantage.Engine.Texture2D tex)
         {
@@ -37,10 +40,10 @@ namespace Vantage.Desktop.Rendering
             if (e.version == tex.version) return e.gpu;
             // Engine rows run bottom-up; raylib's run top-down.
             int row = tex.width * 4;
-            if (e.staging.Length != tex.pixels.Length) e.staging = new byte[tex.pixels.Length];
+            if (_staging.Length < tex.pixels.Length) _staging = new byte[tex.pixels.Length];
             for (int y = 0; y < tex.height; y++)
-                Array.Copy(tex.pixels, y * row, e.staging, (tex.height - 1 - y) * row, row);
-            fixed (byte* p = e.staging)
+                Array.Copy(tex.pixels, y * row, _staging, (tex.height - 1 - y) * row, row);
+            fixed (byte* p = _staging)
             {
                 if (e.version >= 0 && e.width == tex.width && e.height == tex.height)
                 {
@@ -86,6 +89,7 @@ namespace Vantage.Desktop.Rendering
                 if (e.version >= 0) Raylib.UnloadTexture(e.gpu);
             _all.Clear();
             _entries.Clear();
+            _staging = Array.Empty<byte>();
         }
     }
 }

@@ -80,8 +80,23 @@ namespace Vantage.Desktop.Ui
                 return Raylib.GetFontDefault();
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphPictures(font);
             _loaded[(bold, size)] = font;
             return font;
+        }
+
+        /// <summary>
+        /// Frees each glyph's own picture, which raylib keeps beside the atlas only for drawing text
+        /// into images on the CPU; the interface draws from the atlas and measures from the glyphs'
+        /// advances, which stay.
+        /// </summary>
+        private static unsafe void DropGlyphPictures(Font font)
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                Raylib.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
         }
 
         /// <summary>Dashes, quotes, the bullet, the ellipsis, the euro, arrows, the star and the tick.</summary>
