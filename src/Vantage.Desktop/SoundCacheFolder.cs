@@ -48,6 +48,64 @@ namespace Vantage.Desktop
 
         public int Count(string name) => ReadKept(name, ReadHeader, none: 0);
 
+        /// <summary>
+        /// The kept samples mapped from their file: the file is checked with a read that goes
+        /// through a small buffer (so checking it holds none of it in the game's memory), and the
+        /// same open file is then mapped, so what is played is what was checked. A track of music
+        /// is megabytes, of which only the pages being played are in memory at a time.
+        /// </summary>
+        public ReadOnlyMemory<float>? Map(string name)
+        {
+            if (!SafeName(name)) return null;
+            FileStream? file = null;
+            try
+            {
+                string path = Path.Combine(_dir, name + ".pcm");
+                if (!File.Exists(path)) return null;
+                file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+                int count = Verify(file);
+                if (count == 0) return null;
+                var mapped = new MappedSamples(file, HeaderBytes, count);
+                file = null;
+                return mapped.Memory;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+            finally
+            {
+                file?.Dispose();
+            }
+        }
+
+        /// <summary>
+        /// The number of samples of a whole, undamaged file of this format whose every sample is
+        /// finite, read through a small buffer; 0 otherwise.
+        /// </summary>
+        internal static int Verify(Stream file)
+        {
+            int count = ReadHeader(file);
+            if (count == 0) return 0;
+            var buffer = new byte[64 * 1024];
+            ulong h = CheckSeed;
+            long left = (long)count * 4;
+            while (left > 0)
+            {
+                int n = (int)Math.Min(buffer.Length, left);
+                if (file.ReadAtLeast(buffer.AsSpan(0, n), n, throwOnEndOfStream: false) != n) return 0;
+                var chunk = buffer.AsSpan(0, n);
+                foreach (float v in MemoryMarshal.Cast<byte, float>(chunk))
+                    if (!float.IsFinite(v)) return 0;
+                // Every chunk but the last is a whole number of words, so the check runs on as over the whole body.
+                h = Check(chunk, h);
+                left -= n;
+            }
+            Span<byte> trailer = stackalloc byte[TrailerBytes];
+            if (file.ReadAtLeast(trailer, TrailerBytes, throwOnEndOfStream: false) != TrailerBytes) return 0;
+            return BitConverter.ToUInt64(trailer) == h ? count : 0;
+        }
+
         /// <summary>Reads the kept file of <paramref name="name"/> with <paramref name="read"/>; <paramref name="none"/> when there is none or it cannot be read.</summary>
         private T ReadKept<T>(string name, Func<Stream, T> read, T none)
         {
@@ -123,10 +181,11 @@ namespace Vantage.Desktop
             return count > 0 && (long)count * 4 + HeaderBytes + TrailerBytes == file.Length ? count : 0;
         }
 
+        private const ulong CheckSeed = 14695981039346656037UL;
+
         /// <summary>FNV-1a over the samples' bytes, eight at a time.</summary>
-        private static ulong Check(ReadOnlySpan<byte> body)
+        private static ulong Check(ReadOnlySpan<byte> body, ulong h = CheckSeed)
         {
-            ulong h = 14695981039346656037UL;
             var words = MemoryMarshal.Cast<byte, ulong>(body);
             foreach (ulong w in words) h = (h ^ w) * 1099511628211UL;
             for (int i = words.Length * 8; i < body.Length; i++) h = (h ^ body[i]) * 1099511628211UL;

@@ -20,8 +20,14 @@ namespace Vantage.Desktop.Tests
             store.Save("fx_Alert", Samples);
             Assert.Equal(Samples.Length, store.Count("fx_Alert"));
             Assert.Equal(Samples, store.Load("fx_Alert"));
+            Assert.Equal(Samples, store.Map("fx_Alert")!.Value.ToArray());
             // No temporary file is left beside the kept one.
             Assert.Single(Directory.GetFiles(dir.File("sounds")));
+
+            // A file checked in several pieces on its way to being mapped (the last one not whole words).
+            var music = Enumerable.Range(0, 40_001).Select(i => MathF.Cos(i * 0.003f) * 0.5f).ToArray();
+            store.Save("music_GamePlay", music);
+            Assert.Equal(music, store.Map("music_GamePlay")!.Value.ToArray());
         }
 
         [Theory]
@@ -47,11 +53,38 @@ namespace Vantage.Desktop.Tests
             };
             File.WriteAllBytes(path, bytes);
             Assert.Null(store.Load("music_GamePlay"));
+            Assert.Null(store.Map("music_GamePlay"));
             // The header alone already gives away every damage but a changed sample, which only the full read finds.
             Assert.Equal(damage == "one sample changed" ? Samples.Length : 0, store.Count("music_GamePlay"));
             // Generated again and kept again, it is good once more.
             store.Save("music_GamePlay", Samples);
             Assert.Equal(Samples, store.Load("music_GamePlay"));
+            Assert.Equal(Samples, store.Map("music_GamePlay")!.Value.ToArray());
+        }
+
+        [Fact]
+        public void A_file_whose_check_holds_but_which_has_a_sample_that_is_not_a_number_is_read_not_mapped()
+        {
+            using var dir = new TempFolder();
+            var store = new SoundCacheFolder(dir.Path);
+            var bad = (float[])Samples.Clone();
+            bad[4097] = float.PositiveInfinity;
+            store.Save("fx_Fire", bad);
+            // Mapped samples are played as they lie, so only an all-finite file is mapped; read in, the clip cleans it.
+            Assert.Null(store.Map("fx_Fire"));
+            Assert.Equal(bad, store.Load("fx_Fire"));
+        }
+
+        [Fact]
+        public void A_mapped_file_replaced_by_a_new_kept_copy_still_plays_what_was_mapped()
+        {
+            using var dir = new TempFolder();
+            var store = new SoundCacheFolder(dir.Path);
+            store.Save("music_Menu", Samples);
+            var mapped = store.Map("music_Menu")!.Value;
+            store.Save("music_Menu", Samples.Select(v => -v).ToArray());
+            Assert.Equal(Samples, mapped.ToArray());
+            Assert.Equal(-Samples[5], store.Map("music_Menu")!.Value.Span[5]);
         }
 
         [Theory]

@@ -1,5 +1,4 @@
 using System;
-using System.Threading;
 
 namespace Vantage.Engine
 {
@@ -15,8 +14,11 @@ namespace Vantage.Engine
         public const int MinFrequency = 1000;
         public const int MaxFrequency = 192000;
 
+        // The samples once loaded: an array the clip owns, or memory it reads as it is (a mapped file).
         private float[]? _data;
-        private Func<float[]?>? _loader;
+        private ReadOnlyMemory<float> _memory;
+        private volatile bool _ready;
+        private Func<ReadOnlyMemory<float>?>? _loader;
         private readonly object _loading = new();
         private string _name;
 
@@ -24,6 +26,7 @@ namespace Vantage.Engine
         {
             _name = name;
             _data = data;
+            _ready = true;
             this.channels = channels;
             this.frequency = frequency;
             samples = data.Length / channels;
@@ -31,7 +34,7 @@ namespace Vantage.Engine
             loadState = AudioDataLoadState.Loaded;
         }
 
-        private AudioClip(string name, int frames, int channels, int frequency, Func<float[]?> loader)
+        private AudioClip(string name, int frames, int channels, int frequency, Func<ReadOnlyMemory<float>?> loader)
         {
             _name = name;
             _loader = loader;
@@ -66,7 +69,14 @@ namespace Vantage.Engine
         public AudioDataLoadState loadState { get; private set; }
 
         /// <summary>The clip's own samples, read by the mixer without a copy (loaded first if need be).</summary>
-        internal float[] data => Volatile.Read(ref _data) ?? Loaded();
+        internal ReadOnlySpan<float> data
+        {
+            get
+            {
+                if (!_ready && !LoadAudioData()) return new float[samples * channels];
+                return _data is { } array ? array : _memory.Span;
+            }
+        }
 
         /// <summary>
         /// Reads the samples in now if they are not yet; true when they are in memory. Voices call
@@ -74,18 +84,18 @@ namespace Vantage.Engine
         /// </summary>
         public bool LoadAudioData()
         {
-            if (Volatile.Read(ref _data) is not null) return true;
+            if (_ready) return true;
             lock (_loading)
             {
-                if (_data is not null) return true;
+                if (_ready) return true;
                 if (loadState == AudioDataLoadState.Failed) return false;
-                float[]? loaded = null;
+                ReadOnlyMemory<float>? loaded = null;
                 string why;
                 try
                 {
                     loaded = _loader!();
                     why = loaded is null ? "the loader gave no samples"
-                        : loaded.Length != samples * channels ? $"the loader gave {loaded.Length} values, not {samples * channels}"
+                        : loaded.Value.Length != samples * channels ? $"the loader gave {loaded.Value.Length} values, not {samples * channels}"
                         : "";
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -98,16 +108,25 @@ namespace Vantage.Engine
                     Debug.LogError($"AudioClip '{_name}' could not be loaded: {why}; it stays silent");
                     return false;
                 }
-                // The loader handed its array over, so it is cleaned where it lies rather than copied.
-                CopySanitized(loaded!, loaded!);
+                var memory = loaded!.Value;
+                if (System.Runtime.InteropServices.MemoryMarshal.TryGetArray(memory, out var segment)
+                    && segment.Offset == 0 && segment.Count == segment.Array!.Length)
+                {
+                    // The loader handed its array over, so it is cleaned where it lies rather than copied.
+                    CopySanitized(segment.Array, segment.Array);
+                    _data = segment.Array;
+                }
+                else
+                {
+                    // Memory the clip does not own (a mapped file) is read as it is: its loader vouches for every value.
+                    _memory = memory;
+                }
                 _loader = null;
                 loadState = AudioDataLoadState.Loaded;
-                Volatile.Write(ref _data, loaded);
+                _ready = true;
                 return true;
             }
         }
-
-        private float[] Loaded() => LoadAudioData() ? _data! : new float[samples * channels];
 
         /// <summary>A clip holding a copy of <paramref name="data"/> (interleaved when stereo).</summary>
         public static AudioClip Create(string name, float[] data, int channels, int frequency)
@@ -129,6 +148,18 @@ namespace Vantage.Engine
         /// exactly that many frames; if it fails or gives another length the clip stays silent.
         /// </summary>
         public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, Func<float[]?> loader)
+        {
+            ArgumentNullException.ThrowIfNull(loader);
+            return Create(name, lengthSamples, channels, frequency, () => loader() is { } a ? new ReadOnlyMemory<float>(a) : null);
+        }
+
+        /// <summary>
+        /// A clip like the one above whose loader may give memory rather than an array: an array
+        /// is handed over and cleaned as above, other memory (a file mapped into memory, say) is
+        /// read where it lies, so the loader must give only finite values; pages of a mapped file
+        /// come into memory only as the clip is played.
+        /// </summary>
+        public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, Func<ReadOnlyMemory<float>?> loader)
         {
             ArgumentNullException.ThrowIfNull(loader);
             Validate(channels, frequency);
@@ -167,7 +198,7 @@ namespace Vantage.Engine
         public bool SetData(float[] source, int offsetSamples)
         {
             if (!CheckRange(source, offsetSamples, nameof(SetData))) return false;
-            var all = data;
+            var all = Writable();
             int pos = offsetSamples * channels;
             for (int i = 0; i < source.Length; i++)
             {
@@ -176,6 +207,21 @@ namespace Vantage.Engine
                 if (++pos == all.Length) pos = 0;
             }
             return true;
+        }
+
+        /// <summary>The samples as the clip's own array, copied out of memory it does not own first.</summary>
+        private float[] Writable()
+        {
+            if (!_ready && !LoadAudioData()) return new float[samples * channels];
+            lock (_loading)
+            {
+                if (_data is null)
+                {
+                    _data = _memory.ToArray();
+                    _memory = default;
+                }
+                return _data;
+            }
         }
 
         public override string ToString() => $"{_name} (AudioClip {samples} frames, {channels} ch, {frequency} Hz)";

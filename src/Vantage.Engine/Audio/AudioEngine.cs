@@ -120,7 +120,7 @@ namespace Vantage.Engine
             return !finished && !endsHere;
         }
 
-        private static bool MixMono(float[] data, int clipFrames, bool loop, ref double pos, double step,
+        private static bool MixMono(ReadOnlySpan<float> data, int clipFrames, bool loop, ref double pos, double step,
             Span<float> buffer, int from, int to, float gainL, float gainR)
         {
             for (int f = from; f < to; f++)
@@ -144,7 +144,7 @@ namespace Vantage.Engine
             return false;
         }
 
-        private static bool MixStereo(float[] data, int clipFrames, bool loop, ref double pos, double step,
+        private static bool MixStereo(ReadOnlySpan<float> data, int clipFrames, bool loop, ref double pos, double step,
             Span<float> buffer, int from, int to, float gainL, float gainR)
         {
             for (int f = from; f < to; f++)

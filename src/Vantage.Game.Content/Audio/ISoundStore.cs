@@ -15,6 +15,13 @@ namespace Vantage.Game.Content.Audio
         /// <summary>The samples kept under <paramref name="name"/>, or null when there are none (or they cannot be read).</summary>
         float[]? Load(string name);
 
+        /// <summary>
+        /// The samples kept under <paramref name="name"/> where they lie, without reading them into
+        /// memory (a file mapped into it), checked whole and all finite; null when the store cannot,
+        /// and <see cref="Load"/> is asked instead.
+        /// </summary>
+        System.ReadOnlyMemory<float>? Map(string name) => null;
+
         /// <summary>Keeps the samples under <paramref name="name"/>; a store that cannot write just does not keep them.</summary>
         void Save(string name, float[] samples);
     }

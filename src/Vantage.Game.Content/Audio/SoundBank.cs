@@ -92,14 +92,14 @@ namespace Vantage.Game.Content.Audio
             _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(store, n, make), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
         /// <summary>
-        /// A clip the store kept from an earlier run is made from the file's header and read in
-        /// when it is first played, so a scene holds in memory only the sounds it plays; one the
-        /// store lacks is generated now (and kept).
+        /// A clip the store kept from an earlier run is made from the file's header and, when it is
+        /// first played, mapped from the file (or read in), so a scene holds in memory only what it
+        /// plays; one the store lacks is generated now (and kept).
         /// </summary>
         internal static AudioClip Make(ISoundStore? s, string name, Func<float[]> make)
         {
             int kept = s?.Count(name) ?? 0;
-            if (kept > 0) return AudioClip.Create(name, kept, 1, Synth.SampleRate, () => s!.Load(name) ?? Generate(s, name, make));
+            if (kept > 0) return AudioClip.Create(name, kept, 1, Synth.SampleRate, () => s!.Map(name) ?? (s.Load(name) ?? Generate(s, name, make)));
             var made = Generate(s, name, make);
             var clip = AudioClip.Create(name, made.Length, 1, Synth.SampleRate, () => made);
             clip.LoadAudioData();

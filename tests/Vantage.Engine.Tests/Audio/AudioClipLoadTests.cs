@@ -54,6 +54,33 @@ namespace Vantage.Engine.Tests.Audio
             Assert.Equal(0f, back[1]);
         }
 
+        [Fact]
+        public void Memory_the_clip_does_not_own_is_played_where_it_lies_and_copied_before_it_is_written()
+        {
+            using var host = new TestHost();
+            // A slice of a larger array stands for a mapped file: the clip may read it, never write it.
+            var backing = new float[66];
+            Array.Fill(backing, 0.25f);
+            var clip = AudioClip.Create("mapped", 64, 1, AudioEngine.SampleRate, () => (ReadOnlyMemory<float>?)new ReadOnlyMemory<float>(backing, 1, 64));
+            var source = new GameObject("s").AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            source.clip = clip;
+            source.Play();
+            Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);
+            Assert.Equal(0.25f, Mix()[0], 3);
+
+            backing[1] = 0.5f;
+            var back = new float[4];
+            clip.GetData(back, 0);
+            Assert.Equal(0.5f, back[0]);
+
+            Assert.True(clip.SetData(new[] { -1f, float.NaN }, 0));
+            clip.GetData(back, 0);
+            Assert.Equal(new[] { -1f, 0f, 0.25f, 0.25f }, back);
+            Assert.Equal(0.5f, backing[1]);
+            Assert.Equal(0.25f, backing[2]);
+        }
+
         [Theory]
         [InlineData("no samples")]
         [InlineData("too few")]

@@ -12,7 +12,15 @@ namespace Vantage.Game.Tests.Audio
         {
             public readonly Dictionary<string, float[]> kept = new();
             public readonly HashSet<string> damaged = new();
-            public int loads, saves;
+            public bool maps;
+            public int loads, saves, mapped;
+
+            public System.ReadOnlyMemory<float>? Map(string name)
+            {
+                if (!maps || damaged.Contains(name) || !kept.TryGetValue(name, out var s)) return null;
+                mapped++;
+                return new System.ReadOnlyMemory<float>(s);
+            }
 
             public int Count(string name) => kept.TryGetValue(name, out var s) ? s.Length : 0;
 
@@ -53,6 +61,26 @@ namespace Vantage.Game.Tests.Audio
             clip.GetData(back, 0);
             Assert.Equal(Ramp(500), back);
             Assert.Equal((1, 0, 0), (store.loads, made, store.saves));
+        }
+
+        [Fact]
+        public void A_store_that_maps_its_sounds_is_asked_to_map_before_it_is_asked_to_read()
+        {
+            var store = new Store { maps = true };
+            store.kept["music_Test"] = Ramp(300);
+            var clip = SoundBank.Make(store, "music_Test", () => Ramp(1));
+            Assert.True(clip.LoadAudioData());
+            var back = new float[300];
+            clip.GetData(back, 0);
+            Assert.Equal(Ramp(300), back);
+            Assert.Equal((1, 0, 0), (store.mapped, store.loads, store.saves));
+
+            // One it cannot map is read as before.
+            store.kept["fx_Other"] = Ramp(40);
+            store.damaged.Add("fx_Other");
+            var other = SoundBank.Make(store, "fx_Other", () => Ramp(40));
+            Assert.True(other.LoadAudioData());
+            Assert.Equal((1, 1, 1), (store.mapped, store.loads, store.saves));
         }
 
         [Fact]
