@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Text.Json;
 using Vantage.Engine;
 using Vantage.Platform.Native;
 
@@ -65,33 +64,27 @@ namespace Vantage.Platform.Analytics
 
         /// <summary>
         /// The event as one JSON object: time, kind, name, and value (null, or the parameter with
-        /// its number or text). Written field by field, as the serializer wrote them, without the
-        /// serializer's first-use cost, which fell on a level's first frame.
+        /// its number or text), as the serializer wrote them.
         /// </summary>
-        internal static string ToJsonLine(AnalyticsEvent e)
+        internal static string ToJsonLine(AnalyticsEvent e) => JsonText.Write(indented: false, w =>
         {
-            var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-            using (var w = new Utf8JsonWriter(buffer))
+            w.WriteStartObject();
+            w.WriteString("time", e.time.ToString("O", CultureInfo.InvariantCulture));
+            w.WriteString("kind", e.kind);
+            w.WriteString("name", e.name);
+            if (e.parameter is null)
             {
-                w.WriteStartObject();
-                w.WriteString("time", e.time.ToString("O", CultureInfo.InvariantCulture));
-                w.WriteString("kind", e.kind);
-                w.WriteString("name", e.name);
-                if (e.parameter is null)
-                {
-                    w.WriteNull("value");
-                }
-                else
-                {
-                    w.WriteStartObject("value");
-                    if (e.kind == "int") w.WriteNumber(e.parameter, long.Parse(e.value!, CultureInfo.InvariantCulture));
-                    else if (e.value is null) w.WriteNull(e.parameter);
-                    else w.WriteString(e.parameter, e.value);
-                    w.WriteEndObject();
-                }
+                w.WriteNull("value");
+            }
+            else
+            {
+                w.WriteStartObject("value");
+                if (e.kind == "int") w.WriteNumber(e.parameter, long.Parse(e.value!, CultureInfo.InvariantCulture));
+                else if (e.value is null) w.WriteNull(e.parameter);
+                else w.WriteString(e.parameter, e.value);
                 w.WriteEndObject();
             }
-            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
-        }
+            w.WriteEndObject();
+        });
     }
 }

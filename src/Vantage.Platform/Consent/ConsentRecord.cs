@@ -12,8 +12,6 @@ namespace Vantage.Platform.Consent
     /// </summary>
     public sealed class ConsentRecord
     {
-        private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
         public const string FileName = "consent.json";
 
         public ConsentStatus status { get; set; } = ConsentStatus.Unknown;
@@ -54,14 +52,16 @@ namespace Vantage.Platform.Consent
 
         public void Save()
         {
-            string json = JsonSerializer.Serialize(new
+            string json = JsonText.Write(indented: true, w =>
             {
-                status = status.ToString(),
-                answer,
-                region,
-                debugGeography = debugGeography.ToString(),
-                failUpdates,
-            }, Indented);
+                w.WriteStartObject();
+                w.WriteString("status", status.ToString());
+                w.WriteString("answer", answer);
+                w.WriteString("region", region);
+                w.WriteString("debugGeography", debugGeography.ToString());
+                w.WriteBoolean("failUpdates", failUpdates);
+                w.WriteEndObject();
+            });
             PlatformFiles.Write(PlatformFiles.PathOf(FileName), json + "\n");
         }
     }

@@ -47,10 +47,7 @@ namespace Vantage.Platform.RemoteConfig
 
         public void Save()
         {
-            // Written field by field rather than through the serializer, whose first use is slow
-            // and fell on the first frame of a game's start.
-            var buffer = new System.Buffers.ArrayBufferWriter<byte>(512);
-            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            string json = JsonText.Write(indented: true, w =>
             {
                 w.WriteStartObject();
                 w.WriteString("fetchTime", fetchTime.ToString("O", CultureInfo.InvariantCulture));
@@ -68,8 +65,7 @@ namespace Vantage.Platform.RemoteConfig
                 foreach (var f in fetches) w.WriteStringValue(f.ToString("O", CultureInfo.InvariantCulture));
                 w.WriteEndArray();
                 w.WriteEndObject();
-            }
-            string json = System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+            });
             PlatformFiles.Write(FilePath, json + "\n");
         }
     }
