@@ -2,7 +2,6 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Security;
-using System.Security.Cryptography;
 
 namespace Vantage.Engine
 {
@@ -140,7 +139,10 @@ namespace Vantage.Engine
         /// </summary>
         public static void WriteReplacing(string path, ReadOnlySpan<byte> data)
         {
-            string temp = path + TempInfix + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6));
+            // Twelve random hex digits from the system's generator: a clash only fails the exclusive
+            // create. (The cryptographic generator would load OpenSSL, some 5 MiB and tens of
+            // milliseconds on a first start, for a name that needs to be unique, not secret.)
+            string temp = path + TempInfix + Guid.NewGuid().ToString("N")[..12];
             bool created = false;
             try
             {
