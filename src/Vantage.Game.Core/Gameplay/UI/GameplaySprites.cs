@@ -28,22 +28,38 @@ namespace Vantage.Game.Core.Gameplay.UI
         {
             var tex = new Texture2D(width, height) { name = name, wrapMode = TextureWrapMode.Clamp };
             float r = Math.Min(radius, Math.Min(width, height) / 2f);
+            // How far each column and each row lies past the straight part of the edge; zero
+            // across the middle, so most of a row shares one value, worked out once.
+            var qxs = new float[width];
+            for (int x = 0; x < width; x++) qxs[x] = Math.Max(Math.Abs(x + 0.5f - width / 2f) - (width / 2f - r), 0f);
+            var pixels = tex.pixels;
             for (int y = 0; y < height; y++)
             {
-                for (int x = 0; x < width; x++)
+                float qy = Math.Max(Math.Abs(y + 0.5f - height / 2f) - (height / 2f - r), 0f);
+                float lastQx = float.NaN;
+                byte a = 0;
+                for (int x = 0, i = y * width * 4; x < width; x++, i += 4)
                 {
-                    // Distance outside the rounded rectangle, sampled at the pixel centre, gives a one-pixel soft edge.
-                    float px = x + 0.5f, py = y + 0.5f;
-                    float qx = Math.Max(Math.Abs(px - width / 2f) - (width / 2f - r), 0f);
-                    float qy = Math.Max(Math.Abs(py - height / 2f) - (height / 2f - r), 0f);
-                    float outside = MathF.Sqrt(qx * qx + qy * qy) - r;
-                    float alpha = Math.Clamp(0.5f - outside, 0f, 1f);
-                    tex.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+                    float qx = qxs[x];
+                    if (qx != lastQx)
+                    {
+                        // Distance outside the rounded rectangle, sampled at the pixel centre, gives a one-pixel soft edge.
+                        float outside = MathF.Sqrt(qx * qx + qy * qy) - r;
+                        a = AlphaByte(Math.Clamp(0.5f - outside, 0f, 1f));
+                        lastQx = qx;
+                    }
+                    pixels[i] = 255;
+                    pixels[i + 1] = 255;
+                    pixels[i + 2] = 255;
+                    pixels[i + 3] = a;
                 }
             }
             tex.Apply();
             return tex;
         }
+
+        /// <summary>A 0..1 value as the texture stores it (what <see cref="Texture2D.SetPixel"/> writes).</summary>
+        private static byte AlphaByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
         public static Texture2D MakeCrackedGlass(int width, int height, int seed)
         {
