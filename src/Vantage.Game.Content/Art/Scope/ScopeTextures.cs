@@ -57,71 +57,105 @@ namespace Vantage.Game.Content.Art.Scope
         public static Texture2D MakeLens(int size)
         {
             var tex = new Texture2D(size, size) { name = "scope_lens", wrapMode = TextureWrapMode.Clamp };
-            float half = size / 2f;
-            float radius = half * LensRadius;
-            float fine = Math.Max(1f, size * 0.0022f) / 2f;
-            float post = size * 0.011f / 2f;
-            float dot = size * 0.0065f;
-            float centre = size * 0.0045f;
-            float rim = size * 0.018f;
-            float spacing = radius * MilDotSpacing;
+            var lens = new LensShape(size);
             var pixels = tex.pixels;
-            for (int y = 0; y < size; y++)
+            // The lens is the same in its four quarters (every term reads the distances from the
+            // centre by their size alone), so one quarter is worked out and mirrored into the others.
+            int halfUp = (size + 1) / 2;
+            for (int y = 0; y < halfUp; y++)
             {
-                float dy = y + 0.5f - half;
-                for (int x = 0; x < size; x++)
+                int my = size - 1 - y;
+                for (int x = 0; x < halfUp; x++)
                 {
-                    float dx = x + 0.5f - half;
-                    float r = MathF.Sqrt(dx * dx + dy * dy);
-                    float r0 = 0f, g0 = 0f, b0 = 0f;
-                    // Black everywhere outside the glass; inside, the shadow deepens toward the tube.
-                    float outside = Coverage(r - radius);
-                    float vignette = SmoothStep(radius * 0.55f, radius, r) * 0.55f;
-                    float a = Math.Max(outside, vignette);
-                    float rimShade = Coverage(r - (radius - rim)) * (1f - outside);
-                    a = Math.Max(a, rimShade * 0.85f);
-
-                    if (r < radius)
-                    {
-                        float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
-                        float lineCover = Math.Max(Coverage(fine - ay), Coverage(fine - ax));
-                        // Thick posts from the outer part of each arm to the tube.
-                        float postCover = Math.Max(
-                            Coverage(post - ay) * Coverage(ax - radius * PostStart),
-                            Coverage(post - ax) * Coverage(ay - radius * PostStart));
-                        float dotCover = 0f;
-                        // Dots sit on the axes: only pixels near one need to look for them.
-                        if (ax <= dot + 1f || ay <= dot + 1f)
-                        {
-                            for (int i = 1; i <= MilDots; i++)
-                            {
-                                float d = i * spacing;
-                                dotCover = Math.Max(dotCover, Disc(dx - d, dy, dot));
-                                dotCover = Math.Max(dotCover, Disc(dx + d, dy, dot));
-                                dotCover = Math.Max(dotCover, Disc(dx, dy - d, dot));
-                                dotCover = Math.Max(dotCover, Disc(dx, dy + d, dot));
-                            }
-                        }
-                        float reticle = Math.Max(lineCover, Math.Max(postCover, dotCover));
-                        a = a + (1f - a) * reticle;
-                        float lit = Disc(dx, dy, centre);
-                        if (lit > 0f)
-                        {
-                            r0 = CentrePointColor.r * lit;
-                            g0 = CentrePointColor.g * lit;
-                            b0 = CentrePointColor.b * lit;
-                            a = a + (1f - a) * lit;
-                        }
-                    }
-                    int i4 = (y * size + x) * 4;
-                    pixels[i4] = ToByte(r0);
-                    pixels[i4 + 1] = ToByte(g0);
-                    pixels[i4 + 2] = ToByte(b0);
-                    pixels[i4 + 3] = ToByte(a);
+                    int mx = size - 1 - x;
+                    lens.Pixel(x, y, pixels, (y * size + x) * 4);
+                    Mirror(pixels, (y * size + x) * 4, (y * size + mx) * 4);
+                    Mirror(pixels, (y * size + x) * 4, (my * size + x) * 4);
+                    Mirror(pixels, (y * size + x) * 4, (my * size + mx) * 4);
                 }
             }
             tex.Apply();
             return tex;
+        }
+
+        private static void Mirror(byte[] pixels, int from, int to)
+        {
+            if (from == to) return;
+            pixels[to] = pixels[from];
+            pixels[to + 1] = pixels[from + 1];
+            pixels[to + 2] = pixels[from + 2];
+            pixels[to + 3] = pixels[from + 3];
+        }
+
+        /// <summary>The lens of a picture of one size, pixel by pixel.</summary>
+        internal readonly struct LensShape
+        {
+            private readonly float _half, _radius, _fine, _post, _dot, _centre, _rim, _spacing;
+
+            public LensShape(int size)
+            {
+                _half = size / 2f;
+                _radius = _half * LensRadius;
+                _fine = Math.Max(1f, size * 0.0022f) / 2f;
+                _post = size * 0.011f / 2f;
+                _dot = size * 0.0065f;
+                _centre = size * 0.0045f;
+                _rim = size * 0.018f;
+                _spacing = _radius * MilDotSpacing;
+            }
+
+            /// <summary>Writes the pixel at column <paramref name="x"/>, row <paramref name="y"/> as four bytes at <paramref name="at"/>.</summary>
+            public void Pixel(int x, int y, byte[] pixels, int at)
+            {
+                float radius = _radius, fine = _fine, post = _post, dot = _dot, rim = _rim, spacing = _spacing;
+                float dy = y + 0.5f - _half;
+                float dx = x + 0.5f - _half;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float r0 = 0f, g0 = 0f, b0 = 0f;
+                // Black everywhere outside the glass; inside, the shadow deepens toward the tube.
+                float outside = Coverage(r - radius);
+                float vignette = SmoothStep(radius * 0.55f, radius, r) * 0.55f;
+                float a = Math.Max(outside, vignette);
+                float rimShade = Coverage(r - (radius - rim)) * (1f - outside);
+                a = Math.Max(a, rimShade * 0.85f);
+
+                if (r < radius)
+                {
+                    float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
+                    float lineCover = Math.Max(Coverage(fine - ay), Coverage(fine - ax));
+                    // Thick posts from the outer part of each arm to the tube.
+                    float postCover = Math.Max(
+                        Coverage(post - ay) * Coverage(ax - radius * PostStart),
+                        Coverage(post - ax) * Coverage(ay - radius * PostStart));
+                    float dotCover = 0f;
+                    // Dots sit on the axes: only pixels near one need to look for them.
+                    if (ax <= dot + 1f || ay <= dot + 1f)
+                    {
+                        for (int i = 1; i <= MilDots; i++)
+                        {
+                            float d = i * spacing;
+                            dotCover = Math.Max(dotCover, Disc(dx - d, dy, dot));
+                            dotCover = Math.Max(dotCover, Disc(dx + d, dy, dot));
+                            dotCover = Math.Max(dotCover, Disc(dx, dy - d, dot));
+                            dotCover = Math.Max(dotCover, Disc(dx, dy + d, dot));
+                        }
+                    }
+                    float reticle = Math.Max(lineCover, Math.Max(postCover, dotCover));
+                    a = a + (1f - a) * reticle;
+                    float lit = Disc(dx, dy, _centre);
+                    if (lit > 0f)
+                    {
+                        r0 = CentrePointColor.r * lit;
+                        g0 = CentrePointColor.g * lit;
+                        b0 = CentrePointColor.b * lit;
+                        a = a + (1f - a) * lit;
+                    }
+                }
+                pixels[at] = ToByte(r0);
+                pixels[at + 1] = ToByte(g0);
+                pixels[at + 2] = ToByte(b0);
+                pixels[at + 3] = ToByte(a);
+            }
         }
 
         /// <summary>A white rounded bar with a notch at every step of magnification; tinted by the image colour.</summary>
