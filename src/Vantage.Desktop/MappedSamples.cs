@@ -18,10 +18,10 @@ namespace Vantage.Desktop
         private readonly int _count;
         private bool _released;
 
-        /// <summary>Maps <paramref name="count"/> samples from byte <paramref name="offset"/> of the open file, which the mapping then owns.</summary>
+        /// <summary>Maps <paramref name="count"/> samples from byte <paramref name="offset"/> of the open file, which may be closed once mapped.</summary>
         public MappedSamples(FileStream file, int offset, int count)
         {
-            _file = MemoryMappedFile.CreateFromFile(file, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
+            _file = MemoryMappedFile.CreateFromFile(file, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
             try
             {
                 _view = _file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);

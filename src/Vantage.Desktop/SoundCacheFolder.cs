@@ -54,30 +54,8 @@ namespace Vantage.Desktop
         /// same open file is then mapped, so what is played is what was checked. A track of music
         /// is megabytes, of which only the pages being played are in memory at a time.
         /// </summary>
-        public ReadOnlyMemory<float>? Map(string name)
-        {
-            if (!SafeName(name)) return null;
-            FileStream? file = null;
-            try
-            {
-                string path = Path.Combine(_dir, name + ".pcm");
-                if (!File.Exists(path)) return null;
-                file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-                int count = Verify(file);
-                if (count == 0) return null;
-                var mapped = new MappedSamples(file, HeaderBytes, count);
-                file = null;
-                return mapped.Memory;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-            finally
-            {
-                file?.Dispose();
-            }
-        }
+        public ReadOnlyMemory<float>? Map(string name) =>
+            ReadKept(name, file => Verify(file) is int count and > 0 ? new MappedSamples(file, HeaderBytes, count).Memory : (ReadOnlyMemory<float>?)null, none: null);
 
         /// <summary>
         /// The number of samples of a whole, undamaged file of this format whose every sample is
@@ -107,7 +85,7 @@ namespace Vantage.Desktop
         }
 
         /// <summary>Reads the kept file of <paramref name="name"/> with <paramref name="read"/>; <paramref name="none"/> when there is none or it cannot be read.</summary>
-        private T ReadKept<T>(string name, Func<Stream, T> read, T none)
+        private T ReadKept<T>(string name, Func<FileStream, T> read, T none)
         {
             if (!SafeName(name)) return none;
             try

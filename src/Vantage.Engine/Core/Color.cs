@@ -42,6 +42,9 @@ namespace Vantage.Engine
         /// <summary>From 8-bit components.</summary>
         public static Color FromBytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+        /// <summary>A component as 8 bits, rounded and clamped: what a texture stores for it.</summary>
+        public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
         /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
         public static Color FromHex(string hex)
         {

@@ -40,10 +40,10 @@ namespace Vantage.Engine
         {
             if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
             int i = (y * width + x) * 4;
-            pixels[i] = ToByte(c.r);
-            pixels[i + 1] = ToByte(c.g);
-            pixels[i + 2] = ToByte(c.b);
-            pixels[i + 3] = ToByte(c.a);
+            pixels[i] = Color.ToByte(c.r);
+            pixels[i + 1] = Color.ToByte(c.g);
+            pixels[i + 2] = Color.ToByte(c.b);
+            pixels[i + 3] = Color.ToByte(c.a);
         }
 
         public Color GetPixel(int x, int y)
@@ -56,7 +56,5 @@ namespace Vantage.Engine
 
         /// <summary>Marks the pixels as changed so the next draw uploads them.</summary>
         public void Apply() => version++;
-
-        private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
     }
 }

@@ -151,10 +151,10 @@ namespace Vantage.Game.Content.Art.Scope
                         a = a + (1f - a) * lit;
                     }
                 }
-                pixels[at] = ToByte(r0);
-                pixels[at + 1] = ToByte(g0);
-                pixels[at + 2] = ToByte(b0);
-                pixels[at + 3] = ToByte(a);
+                pixels[at] = Color.ToByte(r0);
+                pixels[at + 1] = Color.ToByte(g0);
+                pixels[at + 2] = Color.ToByte(b0);
+                pixels[at + 3] = Color.ToByte(a);
             }
         }
 
@@ -220,7 +220,5 @@ namespace Vantage.Game.Content.Art.Scope
             float t = Math.Clamp((v - from) / (to - from), 0f, 1f);
             return t * t * (3f - 2f * t);
         }
-
-        private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
     }
 }

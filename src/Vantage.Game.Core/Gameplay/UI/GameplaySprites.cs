@@ -45,7 +45,7 @@ namespace Vantage.Game.Core.Gameplay.UI
                     {
                         // Distance outside the rounded rectangle, sampled at the pixel centre, gives a one-pixel soft edge.
                         float outside = MathF.Sqrt(qx * qx + qy * qy) - r;
-                        a = AlphaByte(Math.Clamp(0.5f - outside, 0f, 1f));
+                        a = Color.ToByte(Math.Clamp(0.5f - outside, 0f, 1f));
                         lastQx = qx;
                     }
                     pixels[i] = 255;
@@ -57,9 +57,6 @@ namespace Vantage.Game.Core.Gameplay.UI
             tex.Apply();
             return tex;
         }
-
-        /// <summary>A 0..1 value as the texture stores it (what <see cref="Texture2D.SetPixel"/> writes).</summary>
-        private static byte AlphaByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
         public static Texture2D MakeCrackedGlass(int width, int height, int seed)
         {
