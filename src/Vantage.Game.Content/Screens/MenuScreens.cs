@@ -40,14 +40,13 @@ namespace Vantage.Game.Content.Screens
             BuildHeader(ui, root.transform);
             BuildScreenTitles(ui, root.transform);
             MenuPopups.BuildSelectionPopups(ui, root.transform);
-            MenuPopups.BuildCoinDialog(ui, root.transform);
             ui.loadingScreen = LoadingPanel.Build(root.transform, "GameplayLoading", new[] { loadingPicture }, "PREPARING YOUR MISSION").root;
             ui.loadingScreen.SetActive(false);
             BuildAdLoading(ui, root.transform);
 
             // Screen 2, the store; screen 3, the about panel; the rating popup, the daily rewards
-            // (they open by themselves when a claim is due) and, last so that it draws over
-            // everything, the settings panel the header opens.
+            // (they open by themselves when a claim is due), the more-cash dialog and, last so
+            // that it draws over everything, the settings panel the header opens.
             var store = StoreScreenBuilder.Build(root.transform, ui.header);
             store.moreCash = ui.header.MoreCashButtonClicked;
             ui.gameManager._storeObj = store.gameObject;
@@ -58,7 +57,12 @@ namespace Vantage.Game.Content.Screens
             var rewards = DailyRewardsBuilder.Build(root.transform, ui.header);
             ui.rewardsButton = Button(ui.header.transform, "RewardsButton", "Untagged", "DAILY", TopRight, new Vector2(-24f, -84f), new Vector2(150f, 50f),
                 T.Accent, T.AccentText, _ => rewards.Open(), fontSize: 17);
-            ui.header.settings = SettingsPanelBuilder.Build(root.transform).gameObject;
+            // The header's more-cash dialog opens from the main menu and from the store's
+            // not-enough-coins popup, so it lies over the store.
+            MenuPopups.BuildCoinDialog(ui, root.transform);
+            var settings = SettingsPanelBuilder.Build(root.transform);
+            settings.gameObject.AddComponent<EscapeCloses>().close = settings.CrossButtonClicked;
+            ui.header.settings = settings.gameObject;
             // The header's second row (XP, more cash, daily rewards) belongs to the main menu; the
             // selection's chapter cards take that room.
             ui.header.gameObject.AddComponent<MainMenuOnly>().parts = new[]

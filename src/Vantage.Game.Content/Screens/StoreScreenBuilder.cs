@@ -57,7 +57,7 @@ namespace Vantage.Game.Content.Screens
             }
 
             Label(root.transform, "Title", "WEAPON STORE", T.TitleSize, T.Text, TextAnchor.MiddleLeft, TopLeft, new Vector2(48f, -96f), new Vector2(500f, 52f), bold: true);
-            var back = Secondary(root, "Back", "< BACK", TopLeft, new Vector2(48f, -160f), new Vector2(150f, 48f), () => { SoundManager.PlayFX(FX.ButtonClick); store.buttonClick(2); });
+            var back = Secondary(root, "Back", "< BACK", TopLeft, new Vector2(48f, -160f), new Vector2(150f, 48f), () => store.buttonClick(2));
             back.gameObject.tag = Constants.TAG_BTN_STBACK;
 
             BuildCards(root.transform, store);
@@ -209,11 +209,8 @@ namespace Vantage.Game.Content.Screens
             Label(Fill(badge.transform, "Label"), "EQUIPPED", 26, T.Success, TextAnchor.MiddleCenter, bold: true);
             store._equippedButton = badge.gameObject;
 
-            ScreenKit.Primary(root, "Play", "PLAY", new Vector2(1f, 0f), new Vector2(-48f, 40f), new Vector2(240f, 72f), () =>
-            {
-                SoundManager.PlayFX(FX.ButtonClick);
-                store.OpenModeSelection();
-            }, fontSize: 32);
+            // The screen controller's handler plays the click.
+            ScreenKit.Primary(root, "Play", "PLAY", new Vector2(1f, 0f), new Vector2(-48f, 40f), new Vector2(240f, 72f), store.OpenModeSelection, fontSize: 32);
         }
 
         private static void BuildThumbnails(Transform root, Store store)

@@ -22,11 +22,7 @@ namespace SingleSceneTemplate
 
         public bool once;
 
-        static MainMenu() => EngineReset.Register(() =>
-        {
-            onMMbuttonclick = null;
-            escapeConsumed = false;
-        });
+        static MainMenu() => EngineReset.Register(() => onMMbuttonclick = null);
 
         public void buttonClick(int index)
         {
@@ -34,25 +30,17 @@ namespace SingleSceneTemplate
             AdsManagerWrapper.Instance.ShowInterstitial();
         }
 
-        /// <summary>Set when Esc closed a popup or the exit dialog, until the key is let go, so one press does not also ask to quit.</summary>
-        public static bool escapeConsumed;
+        public override void OnEnable() => EscapeKey.Listen(this);
 
+        public override void OnDisable() => EscapeKey.Ignore(this);
+
+        /// <summary>
+        /// A press of Esc, taken only when the main menu is the screen on top (a popup or panel
+        /// over it takes its own), asks to quit; a key held on is no new ask.
+        /// </summary>
         public override void Update()
         {
-            bool held = Vantage.Engine.Input.GetKey(KeyCode.Escape);
-            if (ExitDialog.isShowing || CoinScript.EscapePopupOpen)
-            {
-                // Whatever closes the dialog, a key still held from then on is not a new ask.
-                escapeConsumed = true;
-                return;
-            }
-            if (escapeConsumed)
-            {
-                // The press that closed the dialog must end before the key asks again.
-                if (!held) escapeConsumed = false;
-                return;
-            }
-            if (!held || once) return;
+            if (ExitDialog.isShowing || !EscapeKey.Take(this) || once) return;
             if ((aboutUs != null && aboutUs.activeInHierarchy) || (rateUs != null && rateUs.activeInHierarchy)) return;
             once = true;
             AdsUtility.showExitAd();
