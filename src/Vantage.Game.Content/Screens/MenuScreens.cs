@@ -169,7 +169,8 @@ namespace Vantage.Game.Content.Screens
         {
             var head = Fill(parent, "ScreenSpecificHeader");
             ui.screenHeader = head.transform;
-            string[] titles = { "", "SELECT MISSION", "WEAPON STORE", "ABOUT" };
+            // The about card carries its own title.
+            string[] titles = { "", "SELECT MISSION", "WEAPON STORE", "" };
             for (int i = 0; i < titles.Length; i++)
             {
                 var child = Fill(head.transform, "Header" + i);
@@ -206,7 +207,7 @@ namespace Vantage.Game.Content.Screens
             var handler = overlay.AddComponent<FakeLoadingAdHandler>();
             ui.adLoading = handler;
             Label(overlay.transform, "Label", "LOADING...", T.HeadingSize, T.Accent, TextAnchor.MiddleCenter, Center, new Vector2(0f, 60f), new Vector2(600f, 40f), bold: true);
-            ui.adContinueButton = Button(overlay.transform, "ContinueButton", "Untagged", "TAP TO CONTINUE", Center, new Vector2(0f, -40f), new Vector2(320f, 60f),
+            ui.adContinueButton = Button(overlay.transform, "ContinueButton", "Untagged", "CLICK TO CONTINUE", Center, new Vector2(0f, -40f), new Vector2(320f, 60f),
                 T.Accent, T.AccentText, _ => handler.Continue());
             handler.tapToContinue_BTN = ui.adContinueButton.gameObject;
         }

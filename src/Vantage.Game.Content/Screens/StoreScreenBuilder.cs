@@ -56,7 +56,7 @@ namespace Vantage.Game.Content.Screens
                 store._weaponsArray[i] = StageModel(stage, stats.number);
             }
 
-            Label(root.transform, "Title", "WEAPON STORE", T.TitleSize, T.Text, TextAnchor.MiddleLeft, TopLeft, new Vector2(48f, -96f), new Vector2(500f, 52f), bold: true);
+            // The screen's title is the header's, as on every screen.
             var back = Secondary(root, "Back", "< BACK", TopLeft, new Vector2(48f, -160f), new Vector2(150f, 48f), () => store.buttonClick(2));
             back.gameObject.tag = Constants.TAG_BTN_STBACK;
 

@@ -40,7 +40,6 @@ namespace Vantage.Game.Scenes
             var cycler = panel.root.AddComponent<BackgroundCycler>();
             cycler.loading = loading;
             cycler.firstAfter = 0f;
-            cycler.interval = 0.8f;
             canvasGo.SetActive(true);
             new GameObject("EventSystem").AddComponent<EventSystem>();
             var popupCanvas = new GameObject("Consent Canvas");
