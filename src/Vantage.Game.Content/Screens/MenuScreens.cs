@@ -41,6 +41,7 @@ namespace Vantage.Game.Content.Screens
             BuildScreenTitles(ui, root.transform);
             MenuPopups.BuildSelectionPopups(ui, root.transform);
             ui.loadingScreen = LoadingPanel.Build(root.transform, "GameplayLoading", new[] { loadingPicture }, "PREPARING YOUR MISSION").root;
+            ui.loadingScreen.AddComponent<LoadingBanner>();
             ui.loadingScreen.SetActive(false);
             BuildAdLoading(ui, root.transform);
 

@@ -37,6 +37,7 @@ namespace Vantage.Game.Scenes
             var panel = LoadingPanel.Build(canvasGo.transform, "LoadingPanel", pictures, "DOWNTOWN IS LOADING");
             var loading = panel.root.AddComponent<LoadingScene>();
             loading.LoadingImages = panel.pictures.ToArray();
+            panel.root.AddComponent<LoadingBanner>();
             var cycler = panel.root.AddComponent<BackgroundCycler>();
             cycler.loading = loading;
             cycler.firstAfter = 0f;

@@ -67,6 +67,20 @@ namespace Vantage.Game.Tests.Frontend
         }
 
         [Fact]
+        public void TheLoadingViewShowsTheMediumRectangleBottomLeft()
+        {
+            using var run = new MenuRun();
+            Services.AdsFixture.Fill();
+            Assert.True(Services.AdsFixture.Ready(run.host));
+            SessionManager.loadingSceneIndex = (Constants.SceneNameEnum)9;
+            run.host.LoadScene(LoadingSceneBuilder.Name);
+            Assert.True(run.host.RunUntil(() => Vantage.Platform.Ads.AdOverlay.banner is { hidden: false }, 1f), "no rectangle on the loading view");
+            var banner = Vantage.Platform.Ads.AdOverlay.banner!;
+            Assert.Equal((300, 250), (banner.width, banner.height));
+            Assert.Equal(Vantage.Platform.Ads.BannerSlot.BottomLeft, banner.slot);
+        }
+
+        [Fact]
         public void TheLoadingStillsSettleBetweenSwaps()
         {
             using var run = new MenuRun();
