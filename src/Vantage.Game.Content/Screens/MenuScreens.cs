@@ -61,6 +61,7 @@ namespace Vantage.Game.Content.Screens
             // The header's more-cash dialog opens from the main menu and from the store's
             // not-enough-coins popup, so it lies over the store.
             MenuPopups.BuildCoinDialog(ui, root.transform);
+            MenuPopups.BuildLinkNote(ui, root.transform);
             var settings = SettingsPanelBuilder.Build(root.transform);
             settings.gameObject.AddComponent<EscapeCloses>().close = settings.CrossButtonClicked;
             ui.header.settings = settings.gameObject;

@@ -61,8 +61,17 @@ namespace SingleSceneTemplate
             if (multiplayerPopup != null) multiplayerPopup.SetActive(true);
         }
 
-        public void OnClick_MoreGames() => Application.OpenURL(MoreGamesSearch);
+        public void OnClick_MoreGames() => OpenAndSay(MoreGamesSearch);
 
-        public void OnClick_RateUs() => Application.OpenURL(StoreLinks.StorePage);
+        public void OnClick_RateUs() => OpenAndSay(StoreLinks.StorePage);
+
+        /// <summary>Opens the address in the browser and says so in the window; where no browser starts, the note gives the address to type.</summary>
+        private void OpenAndSay(string url)
+        {
+            bool started = Application.TryOpenURL(url);
+            OnClick_NewMUltiplayer(started
+                ? "Opening your browser at\n" + url
+                : "No browser could be started on this computer. The address is\n" + url);
+        }
     }
 }
