@@ -71,7 +71,7 @@ namespace SingleSceneTemplate
             bool started = Application.TryOpenURL(url);
             OnClick_NewMUltiplayer(started
                 ? "Opening your browser at\n" + url
-                : "No browser could be started on this computer. The address is\n" + url);
+                : "No browser could be started. The address:\n" + url);
         }
     }
 }
