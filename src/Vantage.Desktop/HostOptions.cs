@@ -48,6 +48,7 @@ namespace Vantage.Desktop
   --tour-stops LIST    only these pictures of the tour, by name, comma-separated (e.g. objective,scope,level-5)
   --contact-sheet FILE play the tour's picture of every level and put all thirty in one PNG picture, FILE
                        (the single pictures are kept in a folder beside it)
+  --version            print the game's version
   --help               show this text";
 
         public string? DataDir { get; private set; }
@@ -85,6 +86,7 @@ namespace Vantage.Desktop
         public bool Verbose { get; private set; }
         public string? RecordAudio { get; private set; }
         public bool Help { get; private set; }
+        public bool Version { get; private set; }
         public string? Tour { get; private set; }
         public string[]? TourStops { get; private set; }
         public string? ContactSheet { get; private set; }
@@ -110,6 +112,9 @@ namespace Vantage.Desktop
                     case "--help":
                     case "-h":
                         o.Help = true;
+                        break;
+                    case "--version":
+                        o.Version = true;
                         break;
                     case "--data-dir":
                         o.DataDir = Value();
@@ -200,7 +205,7 @@ namespace Vantage.Desktop
                         return null;
                 }
             }
-            if (o.Help) return o;
+            if (o.Help || o.Version) return o;
             if (o.TourStops is not null && o.Tour is null) { error = "--tour-stops needs --tour DIR"; return null; }
             if (o.RecordAudio is not null && (o.Tour is not null || o.Bench))
             {

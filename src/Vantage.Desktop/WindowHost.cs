@@ -86,6 +86,12 @@ namespace Vantage.Desktop
                 if (o.Tour is not null) return Tour.TourRunner.Run(o, renderer);
                 return o.Bench ? BenchRunner.Run(o, renderer) : Loop(o, renderer, unpaced);
             }
+            catch (Exception e)
+            {
+                // The window is still up: the player reads there what happened and where the report is.
+                CrashScreen.Show(CrashReport.Report(e), o);
+                return Program.ExitCrashed;
+            }
             finally
             {
                 Shutdown(renderer);
@@ -98,6 +104,7 @@ namespace Vantage.Desktop
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 bool shot = HostKeys();
+                CrashReport.AtFrame(frame);
                 Frame(renderer, fixedStep ? 1f / 60f : Raylib.GetFrameTime(), out _, out _);
                 frame++;
                 bool last = o.Frames.HasValue && frame >= o.Frames.Value;
