@@ -43,6 +43,7 @@ namespace Vantage.Desktop
                 Console.WriteLine($"Vantage {Application.version}");
                 return ExitOk;
             }
+            if (o.ExportIcons is not null) return ExportIcons(o.ExportIcons);
             if (!o.Headless && !DisplayCheck.HasDisplay())
             {
                 Console.Error.WriteLine(DisplayCheck.Message);
@@ -122,6 +123,20 @@ namespace Vantage.Desktop
             {
                 Audio.AudioOutput.StopRecording();
                 Debug.CloseLogFile();
+            }
+        }
+
+        private static int ExportIcons(string dir)
+        {
+            try
+            {
+                foreach (string file in IconFiles.WriteAll(dir)) Console.WriteLine(file);
+                return ExitOk;
+            }
+            catch (Exception e) when (DataFiles.IsFileError(e))
+            {
+                Console.Error.WriteLine($"vantage: the icon files could not be written to {dir}: {e.Message}");
+                return ExitFailed;
             }
         }
 
