@@ -65,5 +65,30 @@ namespace Vantage.Desktop.Tests
             var again = ProgramRunner.Run(new[] { "--headless", "--frames", "5", "--data-dir", data }, Env(null));
             Assert.True(again.ExitCode == 0, again.Output);
         }
+
+        [DisplayFact]
+        public void InAWindowTheErrorAndTheReportsPlaceAreShownThere()
+        {
+            using var tmp = new TempFolder();
+            string data = tmp.File("data");
+            string shot = tmp.File("crash.png");
+            var r = ProgramRunner.RunWithDisplay(ProgramRunner.TimeLimit, Env("20"), "--level", "0", "--mute", "--frames", "200", "--screenshot", shot, "--data-dir", data);
+            Assert.True(r.ExitCode == 5, $"exit code {r.ExitCode}:\n{r.Output}");
+            Assert.Contains("at Vantage.Desktop.WindowHost.Loop", File.ReadAllText(Assert.Single(Directory.GetFiles(data, "crash-*.txt"))));
+            // The last frame is the crash screen: its dark ground, the amber title and the light lines of text.
+            var picture = new Screenshot(shot);
+            Assert.Equal((16, 20, 28), ((int)picture.Pixel(0, 0).r, (int)picture.Pixel(0, 0).g, (int)picture.Pixel(0, 0).b));
+            int amber = 0, light = 0;
+            for (int y = 0; y < picture.Height; y++)
+            {
+                for (int x = 0; x < picture.Width; x++)
+                {
+                    var (pr, pg, pb) = picture.Pixel(x, y);
+                    if (pr == 240 && pg == 180 && pb == 90) amber++;
+                    if (pr == 225 && pg == 230 && pb == 238) light++;
+                }
+            }
+            Assert.True(amber > 500 && light > 2000, $"title pixels {amber}, text pixels {light}");
+        }
     }
 }
