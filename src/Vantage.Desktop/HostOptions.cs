@@ -11,7 +11,7 @@ namespace Vantage.Desktop
         public const int LevelCount = 30;
 
         public const string Usage =
-@"Usage: dotnet run --project src/Vantage.Desktop -- [options]
+@"Usage: Vantage [options]   (from the repository: dotnet run --project src/Vantage.Desktop -- [options])
 
   --data-dir DIR       keep preferences, the log and screenshots in DIR
                        (default: $VANTAGE_DATA_DIR, else $XDG_DATA_HOME/vantage, else ~/.local/share/vantage)
