@@ -242,11 +242,8 @@ namespace Vantage.Game.Content.Screens
 
             var (poor, poorCard) = ScreenKit.Popup(root, "NotEnoughCoinsPopup", "NOT ENOUGH COINS", new Vector2(580f, 300f), T.Danger);
             store.shortfallText = ScreenKit.Message(poorCard, "");
-            ScreenKit.Primary(poorCard.transform, "MoreCash", "GET MORE COINS", BottomCenter, new Vector2(-120f, 30f), new Vector2(250f, 60f), () =>
-            {
-                SoundManager.PlayFX(FX.ButtonClick);
-                store.MoreCashClicked();
-            }, fontSize: 22);
+            // The header's more-cash dialog plays the click.
+            ScreenKit.Primary(poorCard.transform, "MoreCash", "GET MORE COINS", BottomCenter, new Vector2(-120f, 30f), new Vector2(250f, 60f), store.MoreCashClicked, fontSize: 22);
             ScreenKit.Secondary(poorCard.transform, "Ok", "OK", BottomCenter, new Vector2(150f, 30f), new Vector2(170f, 60f), store.OkNotEnoughCoinsClicked);
             store.notEnoughCoinsCanvas = poor;
 
