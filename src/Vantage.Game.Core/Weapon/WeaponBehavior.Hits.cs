@@ -37,6 +37,7 @@ namespace Vantage.Game.Core.Weapon
                     if (tyre != null)
                     {
                         tyre.HitTire();
+                        Gameplay.PlayTally.NoteHit(false);
                         RecordHit();
                         break;
                     }

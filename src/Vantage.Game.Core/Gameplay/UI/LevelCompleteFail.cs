@@ -30,6 +30,13 @@ namespace Vantage.Game.Core.Gameplay.UI
         public Text? txt_coins;
         public Text? txt_failHint;
 
+        /// <summary>The play's time, shots, accuracy and head shots.</summary>
+        public Text? txt_play;
+
+        /// <summary>"New record!", shown when the win beat one of the level's bests.</summary>
+        public GameObject? newRecord;
+        public Text? txt_recordDetail;
+
         static LevelCompleteFail() => EngineReset.Register(() => OnLevelEndBtnEvent = null);
 
         public void LevelCompleteFail_ButtonAction(Button btn)
@@ -69,6 +76,14 @@ namespace Vantage.Game.Core.Gameplay.UI
         }
 
         public void showLevelFail() => SoundManager.PlayFX(FX.LevelFail);
+
+        /// <summary>The play just recorded, and the bests it beat.</summary>
+        public void ShowPlay(PlayResult play, RecordsBeaten beaten)
+        {
+            if (txt_play != null) txt_play.text = RecordText.Play(play);
+            if (newRecord != null) newRecord.SetActive(beaten != RecordsBeaten.None);
+            if (txt_recordDetail != null) txt_recordDetail.text = RecordText.Beaten(beaten);
+        }
 
         // ---- rating dialog ----
 
