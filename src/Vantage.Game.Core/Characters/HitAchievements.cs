@@ -15,7 +15,6 @@ namespace Vantage.Game.Core.Characters
     {
         public static void Request(bool headShot)
         {
-            Gameplay.PlayTally.NoteHit(headShot);
             if (headShot && PlayerPrefs.GetInt(Constants.firstHeadshot, 0) == 0)
                 ZebAdSdkHelper.UnlockAchievement(Constants.GetAchievementID((int)Constants.AchievementID.FirstHeadShot));
             if (PlayerPrefs.GetInt(Constants.firstKill, 0) == 0)
