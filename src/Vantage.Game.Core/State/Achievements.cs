@@ -27,7 +27,7 @@ namespace Vantage.Game.Core.State
         public const int HeadHunter = 10;
         public const int WholeCity = 11;
 
-        public const float QuickDrawSeconds = 20f;
+        public const float QuickDrawSeconds = 15f;
         public const int HeadHunterShots = 25;
 
         public static readonly IReadOnlyList<AchievementInfo> All = new AchievementInfo[]
@@ -41,7 +41,7 @@ namespace Vantage.Game.Core.State
             new(6, "ClearChapter5", "CHAPTER 5 CLEARED", "Win all five missions of chapter 5."),
             new(7, "ClearChapter6", "CHAPTER 6 CLEARED", "Win all five missions of chapter 6."),
             new(CleanShooter, "CleanShooter", "CLEAN SHOOTER", "Win a mission without a single missed shot."),
-            new(QuickDraw, "QuickDraw", "QUICK DRAW", "Win a mission within 20 seconds of its start."),
+            new(QuickDraw, "QuickDraw", "QUICK DRAW", "Win a mission within 15 seconds of its start."),
             new(HeadHunter, "HeadHunter", "HEAD HUNTER", "Land 25 head shots in all."),
             new(WholeCity, "WholeCity", "THE WHOLE CITY", "Win all thirty missions."),
         };

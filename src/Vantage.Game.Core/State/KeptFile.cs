@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Vantage.Engine;
 
@@ -128,7 +129,7 @@ namespace Vantage.Game.Core.State
         public void Save(Action<Utf8JsonWriter> write)
         {
             using var buffer = new MemoryStream();
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
                 write(writer);
             Save(buffer.ToArray());
         }
