@@ -31,7 +31,8 @@ namespace Vantage.Game.Core.State
             if ((beaten & RecordsBeaten.Shots) != 0) parts.Add("fewest shots");
             if ((beaten & RecordsBeaten.Accuracy) != 0) parts.Add("best accuracy");
             if ((beaten & RecordsBeaten.HeadShots) != 0) parts.Add("most head shots");
-            return string.Join(", ", parts);
+            string text = string.Join(", ", parts);
+            return text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
         }
 
         /// <summary>The play in one line: "TIME 0:42   SHOTS 3   HITS 67%   HEAD SHOTS 1".</summary>

@@ -115,7 +115,7 @@ namespace Vantage.Game.Tests.State
             PlayLevels(host, new[] { 0 });
             var complete = EngineObject.FindObjectOfType<GamePlayManager>()!._levelCompleteScript!;
             Assert.True(complete.newRecord!.activeInHierarchy, "no \"New record!\" on a beaten best");
-            Assert.Contains("fastest win", complete.txt_recordDetail!.text);
+            Assert.StartsWith("Fastest win", complete.txt_recordDetail!.text);
             Assert.Contains(complete.GetComponentsInChildren<Text>(), t => t.text == "New record!" && t.gameObject.activeInHierarchy);
             Assert.StartsWith("TIME ", complete.txt_play!.text);
             Assert.Equal(2, LevelRecords.Of(0).wins);

@@ -42,7 +42,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             BuildComplete(ui, root.transform);
             BuildFail(ui, root.transform);
             BuildLoading(ui, root.transform);
-            ui.achievementToast = AchievementToast.Build(root.transform, ui.pauseButton.GetComponent<RectTransform>());
+            ui.achievementToast = AchievementToast.Build(root.transform, ui.hud.clipText!.transform.parent!.GetComponent<RectTransform>());
 
             ui.pause._loading = ui.loading;
             ui.complete._loading = ui.loading;
@@ -254,6 +254,9 @@ namespace Vantage.Game.Core.Gameplay.UI
             screen.txt_recordDetail = Label(record.transform, "Detail", "", T.CaptionSize, T.MutedText, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -32f), new Vector2(600f, 22f));
             screen.newRecord = record.gameObject;
             record.gameObject.SetActive(false);
+            screen.firstWin = Label(card.transform, "FirstWin", "First win of this mission: your records start here", T.CaptionSize + 2, T.MutedText, TextAnchor.MiddleCenter,
+                TopCenter, new Vector2(0f, -100f), new Vector2(600f, 26f)).gameObject;
+            screen.firstWin.SetActive(false);
             screen.txt_play = Label(card.transform, "Play", "", 18, T.Text, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -150f), new Vector2(620f, 26f), bold: true);
             Label(card.transform, "Caption", "REWARDS EARNED", T.CaptionSize, T.MutedText, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -190f), new Vector2(600f, 22f), bold: true);
             screen.txt_coins = RewardPill(card.transform, "Coins", new Vector2(-120f, 128f), T.Coin, "COINS");

@@ -37,6 +37,9 @@ namespace Vantage.Game.Core.Gameplay.UI
         public GameObject? newRecord;
         public Text? txt_recordDetail;
 
+        /// <summary>Said in the same place on the level's first win, which has no best to beat.</summary>
+        public GameObject? firstWin;
+
         static LevelCompleteFail() => EngineReset.Register(() => OnLevelEndBtnEvent = null);
 
         public void LevelCompleteFail_ButtonAction(Button btn)
@@ -83,6 +86,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             if (txt_play != null) txt_play.text = RecordText.Play(play);
             if (newRecord != null) newRecord.SetActive(beaten != RecordsBeaten.None);
             if (txt_recordDetail != null) txt_recordDetail.text = RecordText.Beaten(beaten);
+            if (firstWin != null) firstWin.SetActive(play.won && LevelRecords.Of(play.level).wins == 1);
         }
 
         // ---- rating dialog ----
