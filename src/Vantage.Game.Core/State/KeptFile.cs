@@ -96,8 +96,6 @@ namespace Vantage.Game.Core.State
             string backup = path + BackupSuffix;
             try
             {
-                string? dir = Path.GetDirectoryName(path);
-                if (dir != null) Directory.CreateDirectory(dir);
                 if (_lastGood != null && !_backupHoldsLastGood)
                 {
                     try
