@@ -49,6 +49,7 @@ namespace Vantage.Game.Core.Services
             Debug.Log("Mediora And Admob Initialized");
             if (loadingScene_Script != null) loadingScene_Script.enabled = true;
             gameObject.SetActive(false);
+            ConsentWithdrawal.NoticeAnswered();
         }
 
         public void OnPrivacyButtonClicked() => Application.OpenURL(privacyPolicyLink);

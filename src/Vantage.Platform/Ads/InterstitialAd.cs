@@ -12,8 +12,8 @@ namespace Vantage.Platform.Ads
         public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> completion) =>
             AdNetwork.Request(adUnitId, rewarded: false, (info, error) => completion(info is null ? null : new InterstitialAd(info), error));
 
-        /// <summary>With the player's advertisements off, or within the frequency cap, an interstitial is not shown.</summary>
-        public override bool CanShowAd() => AdNetwork.advertisementsOn && !Capped && base.CanShowAd();
+        /// <summary>With the player's advertisements off, while the network may serve no ad, or within the frequency cap, an interstitial is not shown.</summary>
+        public override bool CanShowAd() => AdNetwork.advertisementsOn && AdNetwork.servesAds && !Capped && base.CanShowAd();
 
         public void Show()
         {
@@ -26,6 +26,7 @@ namespace Vantage.Platform.Ads
 
         protected override string? Refusal() =>
             !AdNetwork.advertisementsOn ? "Advertisements are off in the settings."
+            : AdNetwork.gateReason is { } gate ? gate
             : Capped ? "An interstitial was shown a moment ago." : null;
     }
 }
