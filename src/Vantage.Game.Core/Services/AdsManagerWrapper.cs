@@ -117,7 +117,7 @@ namespace Vantage.Game.Core.Services
         /// the network once ads may be requested. Start-up does it; so does the notice answered
         /// after a withdrawal.
         /// </summary>
-        public void GatherConsent()
+        public void GatherConsent(Action? whenAdsAllowed = null)
         {
             var consent = _consentController!;
             Debug.Log("Google Mobile Ads gathering consent.");
@@ -125,7 +125,9 @@ namespace Vantage.Game.Core.Services
             {
                 if (error != null) Debug.LogError("Failed to gather consent with error: " + error);
                 else Debug.Log("Google Mobile Ads consent updated: " + ConsentInformation.ConsentStatus);
-                if (consent.CanRequestAds) InitializeGoogleMobileAds();
+                if (!consent.CanRequestAds) return;
+                InitializeGoogleMobileAds();
+                whenAdsAllowed?.Invoke();
             });
         }
 

@@ -23,13 +23,10 @@ namespace Vantage.Game.Core.Services
             pending = true;
             Debug.Log("Consent: withdrawn; no ad is served until the notice is answered.");
             if (AdsManagerWrapper.exists) AdsManagerWrapper.Instance.HideBannerAds();
+            PlayerPrefs.SetInt(GDRPPopupCallbacks.GDRPEnableKey, 0);
+            PlayerPrefs.Save();
             var header = HeaderFooter.Instance;
             if (header != null) header.OnSettingsYesClicked();
-            else
-            {
-                PlayerPrefs.SetInt(GDRPPopupCallbacks.GDRPEnableKey, 0);
-                PlayerPrefs.Save();
-            }
             if (header == null || header.GDPR_PopUp == null) ShowNotice();
         }
 
@@ -38,8 +35,11 @@ namespace Vantage.Game.Core.Services
         {
             if (!pending) return;
             pending = false;
-            AdsManagerWrapper.Instance.GatherConsent();
-            if (HeaderFooter.Instance != null) HeaderFooter.Instance.ShowAdWithDelay();
+            Debug.Log("Consent: the notice was answered; asking the consent service again.");
+            AdsManagerWrapper.Instance.GatherConsent(() =>
+            {
+                if (HeaderFooter.Instance != null) HeaderFooter.Instance.ShowAdWithDelay();
+            });
         }
 
         /// <summary>A scene without a notice of its own (the gameplay scene) gets one over everything.</summary>

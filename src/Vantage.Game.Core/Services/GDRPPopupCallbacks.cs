@@ -24,6 +24,11 @@ namespace Vantage.Game.Core.Services
 
         static GDRPPopupCallbacks() => EngineReset.Register(() => privacyPolicyLink = Services.Consent.DefaultPrivacyLink);
 
+        public override void OnEnable()
+        {
+            if (PlayerPrefs.GetInt(GDRPEnableKey, 0) == 0) Debug.Log("Consent: the notice is shown.");
+        }
+
         public override void Start()
         {
             if (PlayerPrefs.GetInt(GDRPEnableKey, 0) == 1)

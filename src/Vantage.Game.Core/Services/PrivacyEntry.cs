@@ -61,6 +61,9 @@ namespace Vantage.Game.Core.Services
         {
             SoundManager.PlayFX(FX.ButtonClick);
             if (confirmation != null) confirmation.SetActive(false);
+            // The notice comes up on its own, over the screen the settings were opened from.
+            var panel = GetComponentInParent<MySettings>();
+            if (panel != null) panel.gameObject.SetActive(false);
             ConsentWithdrawal.Withdraw();
         }
 
