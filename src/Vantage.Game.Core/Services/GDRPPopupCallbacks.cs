@@ -13,8 +13,8 @@ namespace Vantage.Game.Core.Services
         public const string GDRPEnableKey = "GDRPEnable";
         public const float SelfConfirmSeconds = 2f;
 
-        /// <summary>The address of the privacy policy (configuration).</summary>
-        public static string privacyPolicyLink = Services.Consent.DefaultPrivacyLink;
+        /// <summary>The address of the privacy policy; unset, the one in links.json.</summary>
+        public static string? privacyPolicyLink;
 
         public Behaviour? loadingScene_Script;
         public GameObject? AccetptButton;
@@ -22,7 +22,7 @@ namespace Vantage.Game.Core.Services
         public GameObject? OkButton;
         public GameObject? AfterOk;
 
-        static GDRPPopupCallbacks() => EngineReset.Register(() => privacyPolicyLink = Services.Consent.DefaultPrivacyLink);
+        static GDRPPopupCallbacks() => EngineReset.Register(() => privacyPolicyLink = null);
 
         public override void OnEnable()
         {
@@ -57,7 +57,7 @@ namespace Vantage.Game.Core.Services
             ConsentWithdrawal.NoticeAnswered();
         }
 
-        public void OnPrivacyButtonClicked() => Application.OpenURL(privacyPolicyLink);
+        public void OnPrivacyButtonClicked() => Application.OpenURL(privacyPolicyLink ?? ExternalLinks.Current.AboutPage(ExternalLinks.PrivacyPolicyPage));
 
         public void HideADS()
         {

@@ -37,7 +37,7 @@ namespace Vantage.Platform.Native
         /// </summary>
         public static string? Read(string path, long maxBytes, bool setAside)
         {
-            ClearLeftovers(path);
+            if (setAside) ClearLeftovers(path);
             if (DataFiles.Inspect(path) == DataEntryKind.Missing) return null;
             if (DataFiles.TryReadRegular(path, maxBytes, out byte[] data, out string reason)) return Decode(data);
             if (!setAside)
