@@ -22,7 +22,14 @@ namespace Vantage.Platform.Ads
             if (showing) AdNetwork.lastInterstitialAt = Time.realtimeSinceStartup;
         }
 
-        private static bool Capped => Time.realtimeSinceStartup - AdNetwork.lastInterstitialAt < AdNetwork.settings.interstitialIntervalSeconds;
+        private static bool Capped => CappedSecondsLeft > 0f;
+
+        /// <summary>Seconds until the frequency cap lets another interstitial show; 0 when it does now.</summary>
+        public static float CappedSecondsLeft =>
+            MathF.Max(0f, AdNetwork.settings.interstitialIntervalSeconds - (Time.realtimeSinceStartup - AdNetwork.lastInterstitialAt));
+
+        /// <summary>Loaded, unshown and held back only by the frequency cap: worth keeping for when the cap is over.</summary>
+        public bool HeldByCap => Capped && !destroyed && AdNetwork.advertisementsOn && AdNetwork.servesAds && base.CanShowAd();
 
         protected override string? Refusal() =>
             !AdNetwork.advertisementsOn ? "Advertisements are off in the settings."

@@ -130,9 +130,17 @@ namespace Vantage.Game.Tests.Services
                 Assert.False(AdOverlay.fullWindowShowing);
                 host.RunFor(1f);
 
-                // A menu that asks again at once gets nothing on screen until the interval is over.
+                // A menu that asks again at once gets nothing on screen until the interval is over;
+                // the log says the cap held it back, and the loaded ad is kept rather than fetched again.
+                var held = ads.interstitialAd!;
+                int asked = Requested(host, "Interstitial").Count;
                 ads.ShowInterstitial();
                 Assert.False(AdOverlay.fullWindowShowing);
+                Assert.Contains(host.Logs, l => l.StartsWith("Admob: Interstitial ad HIGH capped: another may show in ") && l.EndsWith(" s; the loaded ad is kept."));
+                Assert.DoesNotContain(host.Logs, l => l.EndsWith("is not ready yet."));
+                Assert.Same(held, ads.interstitialAd);
+                Assert.False(held.destroyed);
+                Assert.Equal(asked, Requested(host, "Interstitial").Count);
                 host.RunFor(30f);
                 ads.ShowInterstitial();
                 Assert.True(AdOverlay.fullWindowShowing);
