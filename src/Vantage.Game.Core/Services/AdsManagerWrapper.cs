@@ -150,6 +150,10 @@ namespace Vantage.Game.Core.Services
                 _isInitialized = true;
                 LoadInterstitialAds(EcpmPeriority.HIGH);
                 LoadRewardedAds(EcpmPeriority.HIGH);
+                // A banner asked for before the network could serve one failed for that reason
+                // alone: it is asked for again, from the top tier, now that one can be served.
+                if (_bannerAd != null && _bannerAd.response == null && !_bannerAd.hidden && !_bannerAd.destroyed)
+                    LoadBanner(EcpmPeriority.HIGH, adSize, bannerPosition);
             });
         }
 

@@ -38,8 +38,13 @@ namespace Vantage.Platform.Native
         public static string? Read(string path, long maxBytes, bool setAside)
         {
             if (setAside) ClearLeftovers(path);
-            if (DataFiles.Inspect(path) == DataEntryKind.Missing) return null;
-            if (DataFiles.TryReadRegular(path, maxBytes, out byte[] data, out string reason)) return Decode(data);
+            var kind = DataFiles.Inspect(path);
+            if (kind == DataEntryKind.Missing) return null;
+            if (DataFiles.TryReadRegular(path, maxBytes, out byte[] data, out string reason))
+            {
+                if (kind == DataEntryKind.Link) Debug.Log($"Platform: '{path}' is a link to '{DataFiles.LinkTarget(path)}'; read the file it leads to, and never written through.");
+                return Decode(data);
+            }
             if (!setAside)
             {
                 Debug.LogWarning($"Platform: cannot read '{path}': {reason}; it is ignored.");
@@ -88,7 +93,8 @@ namespace Vantage.Platform.Native
             {
                 if (!_cleared.Add(path)) return;
             }
-            DataFiles.RemoveLeftoverTemps(path);
+            int removed = DataFiles.RemoveLeftoverTemps(path);
+            if (removed > 0) Debug.LogWarning($"Platform: removed {removed} leftover temporary entr{(removed == 1 ? "y" : "ies")} of '{path}' (left by a crash, or a link put there); temporary files are only ever created new.");
         }
     }
 }

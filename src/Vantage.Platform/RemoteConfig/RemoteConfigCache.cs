@@ -34,28 +34,51 @@ namespace Vantage.Platform.RemoteConfig
             string? cachedSource = null;
             DateTimeOffset fetchTime = DateTimeOffset.UnixEpoch;
             Dictionary<string, string>? values = null;
+            var wrong = new List<string>();
             try
             {
                 using var doc = JsonDocument.Parse(text);
                 var root = doc.RootElement;
                 if (root.ValueKind != JsonValueKind.Object) throw new JsonException("it is not a JSON object");
-                if (root.TryGetProperty("source", out var src) && src.ValueKind == JsonValueKind.String) cachedSource = src.GetString();
-                if (root.TryGetProperty("fetchTime", out var t) && Stamp(t) is { } time) fetchTime = time;
-                if (root.TryGetProperty("values", out var v) && v.ValueKind == JsonValueKind.Object)
+                if (root.TryGetProperty("source", out var src))
                 {
-                    values = new Dictionary<string, string>(StringComparer.Ordinal);
-                    foreach (var p in v.EnumerateObject())
-                        if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
+                    if (src.ValueKind == JsonValueKind.String) cachedSource = src.GetString();
+                    else wrong.Add("source");
                 }
-                if (root.TryGetProperty("fetches", out var f) && f.ValueKind == JsonValueKind.Array)
-                    foreach (var e in f.EnumerateArray())
-                        if (Stamp(e) is { } at) c.fetches.Add(at);
+                if (root.TryGetProperty("fetchTime", out var t))
+                {
+                    if (Stamp(t) is { } time) fetchTime = time;
+                    else wrong.Add("fetchTime");
+                }
+                if (root.TryGetProperty("values", out var v))
+                {
+                    if (v.ValueKind == JsonValueKind.Object)
+                    {
+                        values = new Dictionary<string, string>(StringComparer.Ordinal);
+                        foreach (var p in v.EnumerateObject())
+                            if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
+                            else wrong.Add("values." + p.Name);
+                    }
+                    else if (v.ValueKind != JsonValueKind.Null) wrong.Add("values");
+                }
+                if (root.TryGetProperty("fetches", out var f))
+                {
+                    if (f.ValueKind == JsonValueKind.Array)
+                    {
+                        foreach (var e in f.EnumerateArray())
+                            if (Stamp(e) is { } at) c.fetches.Add(at);
+                            else wrong.Add("fetches[]");
+                    }
+                    else wrong.Add("fetches");
+                }
             }
             catch (JsonException e)
             {
                 Debug.LogWarning($"Remote config: the cache {FilePath} cannot be read ({e.Message}); it is fetched again.");
                 return c;
             }
+            if (wrong.Count > 0)
+                Debug.LogWarning($"Remote config: {string.Join(", ", wrong)} in the cache {FilePath} {(wrong.Count == 1 ? "is" : "are")} not of the kind it keeps; ignored.");
             int future = c.fetches.RemoveAll(at => at > now);
             if (fetchTime > now)
             {
@@ -66,12 +89,12 @@ namespace Vantage.Platform.RemoteConfig
                 Debug.LogWarning($"Remote config: the cache {FilePath} holds {future} time stamp(s) later than now ({now:O}), written while the clock was wrong; they count as unknown, so the values are fetched again.");
             if (values is not null && !string.Equals(cachedSource, source, StringComparison.Ordinal))
             {
-                Debug.Log($"Remote config: the cache holds values of {(cachedSource is null ? "an unnamed source" : "'" + cachedSource + "'")}, not of '{source}'; they are fetched again.");
+                Debug.Log($"Remote config: the cache {FilePath} holds values of {(cachedSource is null ? "an unnamed source" : "'" + cachedSource + "'")}, not of '{source}'; they are fetched again.");
                 values = null;
             }
             if (values is not null)
             {
-                c.values = RemoteConfigService.Validated(values, null, "cached");
+                c.values = RemoteConfigService.Validated(values, null, "cached", where: FilePath);
                 c.fetchTime = fetchTime;
             }
             return c;

@@ -110,7 +110,7 @@ namespace Vantage.Platform.RemoteConfig
             cache.Save();
             ReadSource(where, text =>
             {
-                var values = text is null ? null : Parse(text, cache.values);
+                var values = text is null ? null : Parse(text, cache.values, where);
                 if (values is null) Fail(FetchFailureReason.Error);
                 else
                 {
@@ -170,7 +170,7 @@ namespace Vantage.Platform.RemoteConfig
         }
 
         /// <summary>The fetched object as texts by key; null (with one log line) when it is not a JSON object.</summary>
-        internal static Dictionary<string, string>? Parse(string json, Dictionary<string, string>? cached)
+        internal static Dictionary<string, string>? Parse(string json, Dictionary<string, string>? cached, string where = "the source")
         {
             var raw = new Dictionary<string, string?>(StringComparer.Ordinal);
             var shown = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -179,7 +179,7 @@ namespace Vantage.Platform.RemoteConfig
                 using var doc = JsonDocument.Parse(json);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 {
-                    Debug.LogWarning("Remote config: the source must hold a JSON object; the defaults stay.");
+                    Debug.LogWarning($"Remote config: {where} must hold a JSON object; the defaults stay.");
                     return null;
                 }
                 foreach (var p in doc.RootElement.EnumerateObject())
@@ -190,10 +190,10 @@ namespace Vantage.Platform.RemoteConfig
             }
             catch (JsonException e)
             {
-                Debug.LogWarning($"Remote config: the source is not valid JSON ({e.Message}); the defaults stay.");
+                Debug.LogWarning($"Remote config: {where} is not valid JSON ({e.Message}); the defaults stay.");
                 return null;
             }
-            return Validated(raw, cached, "", shown);
+            return Validated(raw, cached, "", shown, where);
         }
 
         /// <summary>
@@ -203,7 +203,7 @@ namespace Vantage.Platform.RemoteConfig
         /// when it is not the source ("cached").
         /// </summary>
         internal static Dictionary<string, string> Validated<TValue>(IReadOnlyDictionary<string, TValue> raw, Dictionary<string, string>? cached, string what,
-            IReadOnlyDictionary<string, string>? shown = null) where TValue : class?
+            IReadOnlyDictionary<string, string>? shown = null, string? where = null) where TValue : class?
         {
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (key, value) in raw)
@@ -218,7 +218,7 @@ namespace Vantage.Platform.RemoteConfig
                 }
                 string kept = cached is not null && cached.TryGetValue(key, out string? c) ? "the cached " + c : "the default " + GetValue(key).StringValue;
                 string seen = shown is not null && shown.TryGetValue(key, out string? s) ? s : JsonSerializedText(text);
-                Debug.LogWarning($"Remote config: {(what.Length > 0 ? what + " " : "")}'{key}' is {seen}, not {(wantsInteger ? "an integer" : "a plain value")}; {kept} stays.");
+                Debug.LogWarning($"Remote config: {(what.Length > 0 ? what + " " : "")}'{key}' is {seen}, not {(wantsInteger ? "an integer" : "a plain value")}; {kept} stays{(where is null ? "" : " (" + where + ")")}.");
                 if (cached is not null && cached.TryGetValue(key, out string? keep)) values[key] = keep;
             }
             return values;
