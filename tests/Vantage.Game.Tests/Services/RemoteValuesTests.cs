@@ -115,7 +115,7 @@ namespace Vantage.Game.Tests.Services
             Assert.True(Fetched(host, 3));
             host.Tick(2);
             Assert.Equal(1, RemoteValues.GetInt("LvlFlag2"));
-            Assert.Contains(host.Logs, l => l.StartsWith("Remote config: 'LvlFlag2' is \"x\", not an integer; the cached 1 stays."));
+            Assert.Contains(host.Logs, l => l.StartsWith("Remote config: 'LvlFlag2' is \"x\", not an integer; the cached 1 stays", System.StringComparison.Ordinal));
         }
 
         [Fact]
