@@ -26,6 +26,9 @@ namespace Vantage.Game.Core.Services
             PlayerPrefs.SetInt(GDRPPopupCallbacks.GDRPEnableKey, 0);
             PlayerPrefs.Save();
             var header = HeaderFooter.Instance;
+            // The notice's own two-second confirmation belongs to its first showing; shown again, only its buttons answer it.
+            var notice = header != null && header.GDPR_PopUp != null ? header.GDPR_PopUp.GetComponent<GDRPPopupCallbacks>() : null;
+            if (notice != null) notice.CancelInvoke(nameof(GDRPPopupCallbacks.OnOkButtonClicked));
             if (header != null) header.OnSettingsYesClicked();
             if (header == null || header.GDPR_PopUp == null) ShowNotice();
         }
