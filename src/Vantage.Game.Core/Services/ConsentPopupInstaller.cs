@@ -13,6 +13,18 @@ namespace Vantage.Game.Core.Services
     /// </summary>
     public static class ConsentPopupInstaller
     {
+        /// <summary>The notice's text when it comes back after a withdrawal: it waits for OK then.</summary>
+        public const string AfterWithdrawalText =
+            "You withdrew your consent: no ads are shown until you answer. Vantage keeps a record of how you play in a file on this computer and shows its own house ads; nothing is sent anywhere. Press OK to carry on.";
+
+        /// <summary>The notice shown again after a withdrawal says that it waits for its OK.</summary>
+        public static void ShowAsWithdrawn(GameObject notice)
+        {
+            var body = notice.transform.FindDeep("Body");
+            var text = body != null ? body.GetComponent<Text>() : null;
+            if (text != null) text.text = AfterWithdrawalText;
+        }
+
         /// <summary>The consent popups' canvas lies over the menus and their settings panel.</summary>
         public const int CanvasSortingOrder = 20;
 

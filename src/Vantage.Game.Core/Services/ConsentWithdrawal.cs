@@ -31,6 +31,7 @@ namespace Vantage.Game.Core.Services
             if (notice != null) notice.CancelInvoke(nameof(GDRPPopupCallbacks.OnOkButtonClicked));
             if (header != null) header.OnSettingsYesClicked();
             if (header == null || header.GDPR_PopUp == null) ShowNotice();
+            else ConsentPopupInstaller.ShowAsWithdrawn(header.GDPR_PopUp);
         }
 
         /// <summary>The notice was confirmed: ask the consent service again.</summary>
@@ -52,7 +53,9 @@ namespace Vantage.Game.Core.Services
             var canvas = canvasGo.AddComponent<Canvas>();
             canvas.sortingOrder = ConsentPopupInstaller.CanvasSortingOrder;
             canvasGo.AddComponent<CanvasScaler>();
-            ConsentPopupInstaller.Install(canvas, null);
+            var notice = ConsentPopupInstaller.Install(canvas, null);
+            notice.confirmsItself = false;
+            ConsentPopupInstaller.ShowAsWithdrawn(notice.gameObject);
         }
     }
 }

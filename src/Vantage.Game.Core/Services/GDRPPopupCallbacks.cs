@@ -22,6 +22,9 @@ namespace Vantage.Game.Core.Services
         public GameObject? OkButton;
         public GameObject? AfterOk;
 
+        /// <summary>Whether it confirms itself two seconds after it starts; a notice brought back by a withdrawal waits for its OK.</summary>
+        public bool confirmsItself = true;
+
         static GDRPPopupCallbacks() => EngineReset.Register(() => privacyPolicyLink = null);
 
         public override void OnEnable()
@@ -36,7 +39,7 @@ namespace Vantage.Game.Core.Services
                 if (loadingScene_Script != null) loadingScene_Script.enabled = true;
                 gameObject.SetActive(false);
             }
-            Invoke(nameof(OnOkButtonClicked), SelfConfirmSeconds);
+            if (confirmsItself) Invoke(nameof(OnOkButtonClicked), SelfConfirmSeconds);
         }
 
         public void AcceptedButtonClicked()

@@ -57,6 +57,7 @@ namespace Vantage.Game.Tests.Services
             }
 
             Assert.True(header.GDPR_PopUp.activeInHierarchy);
+            Assert.Contains(header.GDPR_PopUp.GetComponentsInChildren<Text>(), t => t.text == ConsentPopupInstaller.AfterWithdrawalText);
             Assert.Null(AdOverlay.bannerCard);
             Assert.False(AdNetwork.servesAds);
             Assert.True(ConsentWithdrawal.pending);
@@ -95,7 +96,9 @@ namespace Vantage.Game.Tests.Services
             run.host.Tick(2);
             var notice = EngineObject.FindObjectsOfType<GDRPPopupCallbacks>().Single(p => p.gameObject.activeInHierarchy);
             Assert.False(AdNetwork.servesAds);
-            notice.OnOkButtonClicked();
+            run.host.RunFor(3f);
+            Assert.True(notice.gameObject.activeInHierarchy);
+            run.host.Tap(notice.OkButton!);
             Assert.True(run.host.RunUntil(() => AdNetwork.servesAds, 2f));
         }
     }
