@@ -11,7 +11,6 @@ namespace SingleSceneTemplate
     public class MainMenu : Behaviour
     {
         public const float BackKeyGuardSeconds = 1f;
-        public const string MoreGamesSearch = "https://play.google.com/store/search?q=vantage+sniper&c=apps";
 
         public static event Action<int>? onMMbuttonclick;
 
@@ -61,7 +60,7 @@ namespace SingleSceneTemplate
             if (multiplayerPopup != null) multiplayerPopup.SetActive(true);
         }
 
-        public void OnClick_MoreGames() => OpenAndSay(MoreGamesSearch);
+        public void OnClick_MoreGames() => OpenAndSay(ExternalLinks.Current.moreGamesSearch);
 
         public void OnClick_RateUs() => OpenAndSay(StoreLinks.StorePage);
 

@@ -1,5 +1,4 @@
 using System;
-using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Game.Core.Services;
 using Xunit;
@@ -28,7 +27,7 @@ namespace Vantage.Game.Tests.Frontend
             Assert.True(note.activeInHierarchy, "the press left nothing in the window");
             string text = run.ui.mainMenu.toastText!.text;
             Assert.StartsWith(says, text, StringComparison.Ordinal);
-            Assert.EndsWith(button == "more games" ? MainMenu.MoreGamesSearch : StoreLinks.StorePage, text, StringComparison.Ordinal);
+            Assert.EndsWith(button == "more games" ? ExternalLinks.Current.moreGamesSearch : StoreLinks.StorePage, text, StringComparison.Ordinal);
             run.Tap(run.ui.linkNoteOk);
             Assert.False(note.activeInHierarchy);
         }
