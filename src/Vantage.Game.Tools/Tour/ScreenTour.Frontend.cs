@@ -77,6 +77,9 @@ namespace Vantage.Game.Tools.Tour
             SceneManager.LoadScene(GameSceneBuilder.Name);
             yield return Until(() => SceneManager.GetActiveScene().name == GameSceneBuilder.Name && Menu != null && Menu.mainMenu.gameObject.activeInHierarchy,
                 10f, () => "the menu did not open on the main menu");
+            // The consent notice, where it shows, confirms itself first.
+            yield return Until(() => EngineObject.FindObjectOfType<Vantage.Game.Core.Services.GDRPPopupCallbacks>() is not { } notice || !notice.gameObject.activeInHierarchy,
+                5f, () => "the consent notice stayed over the menu");
             // A claim due opens the daily rewards by themselves: the player closes them first.
             var rewards = EngineObject.FindObjectOfType<DailyRewardsWindow>();
             yield return Wait(0.5f);

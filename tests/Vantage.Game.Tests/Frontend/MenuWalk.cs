@@ -144,6 +144,7 @@ namespace Vantage.Game.Tests.Frontend
             string before = Key();
             string look = Texts();
             int logs = _run.host.Logs.Count;
+            int links = opened.Count;
             bool clicked;
             var click = Core.Frontend.SoundManager.Instance?.buttonClick;
             click?.Stop();
@@ -183,7 +184,7 @@ namespace Vantage.Game.Tests.Frontend
                 return LeftPrefix + where;
             }
             string after = Key();
-            bool answered = clicked || after != before || Texts() != look || _run.host.Logs.Count > logs;
+            bool answered = clicked || after != before || Texts() != look || _run.host.Logs.Count > logs || opened.Count > links;
             // A press may be quiet where it has nothing left to do (a tab already open, a slider
             // already where the pointer is); a control that never answers anywhere is a fault.
             if (answered) _answered.Add(action);
