@@ -70,10 +70,19 @@ namespace Vantage.Engine
         /// <summary>Mixes one voice; false when it has ended and must be released.</summary>
         private static bool MixVoice(AudioVoice v, Span<float> buffer, int frames, long firstFrame, bool listenerPaused)
         {
+            if (v.detached) return MixDetached(v, buffer, frames);
             var src = v.owner;
             var clip = v.clip;
             if (src is null || clip is null || src.destroyed) return false;
-            if (src.paused || (listenerPaused && !src.ignoreListenerPause)) return true;
+            bool held = src.paused || (listenerPaused && !src.ignoreListenerPause);
+            // A source that fades out keeps sounding through its fade after a pause, and comes back in through its fade-in.
+            float downStep = FadeStep(src.fadeOutSeconds), upStep = FadeStep(src.fadeInSeconds);
+            if (held && (downStep >= 1f || v.fade <= 0f))
+            {
+                v.fade = downStep >= 1f ? (upStep >= 1f ? 1f : 0f) : 0f;
+                return true;
+            }
+            float fadeStep = held ? -downStep : upStep;
 
             long bufferEnd = firstFrame + frames;
             if (v.startFrame >= bufferEnd) return true;
@@ -93,6 +102,11 @@ namespace Vantage.Engine
             float pan = src.panStereo;
             float gainL = gain * (pan > 0f ? 1f - pan : 1f);
             float gainR = gain * (pan < 0f ? 1f + pan : 1f);
+            // Sources that fade also glide to a new volume over one buffer instead of jumping to it.
+            bool smooth = upStep < 1f && !float.IsNaN(v.lastGain) && v.lastGain != gain;
+            bool ramp = smooth || (fadeStep > 0f ? v.fade < 1f : v.fade > 0f && fadeStep < 0f);
+            float startGain = smooth ? v.lastGain : gain;
+            v.lastGain = gain;
 
             double pos = v.position;
             if (pos >= clipFrames)
@@ -101,23 +115,132 @@ namespace Vantage.Engine
                 pos %= clipFrames;
             }
             bool finished = false;
-            if (gain == 0f)
+            if (gain == 0f && startGain == 0f)
             {
                 pos += step * (to - from);
+                v.fade = Math.Clamp(v.fade + fadeStep * (to - from), 0f, 1f);
                 if (pos >= clipFrames)
                 {
                     if (loop) pos %= clipFrames;
                     else finished = true;
                 }
             }
+            else if (ramp)
+            {
+                float fL = gainL / (gain == 0f ? 1f : gain), fR = gainR / (gain == 0f ? 1f : gain);
+                if (gain == 0f) { fL = pan > 0f ? 1f - pan : 1f; fR = pan < 0f ? 1f + pan : 1f; }
+                finished = MixRamp(clip.data, clip.channels, clipFrames, loop, ref pos, step, buffer, from, to,
+                    startGain, gain, fL, fR, ref v.fade, fadeStep);
+            }
             else
             {
+                float g = v.fade;
                 finished = clip.channels == 1
-                    ? MixMono(clip.data, clipFrames, loop, ref pos, step, buffer, from, to, gainL, gainR)
-                    : MixStereo(clip.data, clipFrames, loop, ref pos, step, buffer, from, to, gainL, gainR);
+                    ? MixMono(clip.data, clipFrames, loop, ref pos, step, buffer, from, to, gainL * g, gainR * g)
+                    : MixStereo(clip.data, clipFrames, loop, ref pos, step, buffer, from, to, gainL * g, gainR * g);
             }
             v.position = pos;
             return !finished && !endsHere;
+        }
+
+        /// <summary>Per-frame change of a fade over <paramref name="seconds"/>; 1 (at once) for none.</summary>
+        private static float FadeStep(float seconds) => seconds > 0f ? 1f / (seconds * SampleRate) : 1f;
+
+        /// <summary>A voice that was stopped with a fade-out plays the rest of its fade alone; false once it is silent.</summary>
+        private static bool MixDetached(AudioVoice v, Span<float> buffer, int frames)
+        {
+            var clip = v.clip;
+            if (clip is null || v.fade <= 0f) return false;
+            double pos = v.position;
+            if (pos >= clip.samples)
+            {
+                if (!v.detachedLoop) return false;
+                pos %= clip.samples;
+            }
+            bool finished = MixRamp(clip.data, clip.channels, clip.samples, v.detachedLoop, ref pos, v.detachedStep, buffer, 0, frames,
+                1f, 1f, v.detachedGainL, v.detachedGainR, ref v.fade, -v.detachedFadeStep);
+            v.position = pos;
+            return !finished && v.fade > 0f;
+        }
+
+        /// <summary>
+        /// Mixes frames whose gain changes as they go: the source's volume gliding from
+        /// <paramref name="fromGain"/> to <paramref name="toGain"/>, times a fade moving by
+        /// <paramref name="fadeStep"/> a frame and held to 0..1.
+        /// </summary>
+        private static bool MixRamp(ReadOnlySpan<float> data, int channels, int clipFrames, bool loop, ref double pos, double step,
+            Span<float> buffer, int from, int to, float fromGain, float toGain, float panL, float panR, ref float fade, float fadeStep)
+        {
+            int n = to - from;
+            float dg = n > 0 ? (toGain - fromGain) / n : 0f;
+            float f = fade;
+            bool ended = false;
+            for (int k = 0; k < n; k++)
+            {
+                int i0 = (int)pos;
+                float frac = (float)(pos - i0);
+                int i1 = i0 + 1;
+                if (i1 >= clipFrames) i1 = loop ? 0 : -1;
+                f += fadeStep;
+                if (f > 1f) f = 1f;
+                else if (f < 0f) f = 0f;
+                float g = (fromGain + dg * (k + 1)) * f;
+                int o = 2 * (from + k);
+                if (channels == 1)
+                {
+                    float a = data[i0];
+                    float b = i1 >= 0 ? data[i1] : 0f;
+                    float s = (a + (b - a) * frac) * g;
+                    buffer[o] += s * panL;
+                    buffer[o + 1] += s * panR;
+                }
+                else
+                {
+                    float al = data[2 * i0], ar = data[2 * i0 + 1];
+                    float bl = i1 >= 0 ? data[2 * i1] : 0f, br = i1 >= 0 ? data[2 * i1 + 1] : 0f;
+                    buffer[o] += (al + (bl - al) * frac) * g * panL;
+                    buffer[o + 1] += (ar + (br - ar) * frac) * g * panR;
+                }
+                pos += step;
+                if (pos >= clipFrames)
+                {
+                    if (!loop) { ended = true; break; }
+                    pos -= clipFrames;
+                    if (pos >= clipFrames) pos %= clipFrames;
+                }
+            }
+            fade = f;
+            return ended;
+        }
+
+        /// <summary>
+        /// Lets a source's voices fade out on their own after it stopped them: each takes its
+        /// volume, pan and rate with it and is released once silent. Voices not yet started,
+        /// paused ones and silent ones are released at once.
+        /// </summary>
+        internal static void DetachVoicesOf(AudioSource owner, float fadeOutSeconds, bool mainOnly = false)
+        {
+            float stepDown = FadeStep(fadeOutSeconds);
+            for (int i = _activeCount - 1; i >= 0; i--)
+            {
+                var v = _active[i];
+                if (!ReferenceEquals(v.owner, owner) || (mainOnly && !v.isMain)) continue;
+                var clip = v.clip;
+                float gain = owner.mute ? 0f : owner.volume * v.volumeScale;
+                bool audible = clip is not null && v.startFrame <= _frames && v.fade > 0f && gain > 0f && !owner.paused
+                    && !(AudioListener.pause && !owner.ignoreListenerPause) && owner.pitch > 0f && v.position < clip.samples;
+                if (!audible || stepDown >= 1f) { Release(v); continue; }
+                float pan = owner.panStereo;
+                v.detachedGainL = gain * (pan > 0f ? 1f - pan : 1f);
+                v.detachedGainR = gain * (pan < 0f ? 1f + pan : 1f);
+                v.detachedStep = owner.pitch * (double)clip!.frequency / SampleRate;
+                v.detachedLoop = v.isMain && owner.loop;
+                v.detachedFadeStep = stepDown;
+                if (v.isMain && ReferenceEquals(owner.mainVoice, v)) owner.mainVoice = null;
+                v.owner = null;
+                v.isMain = false;
+                v.detached = true;
+            }
         }
 
         private static bool MixMono(ReadOnlySpan<float> data, int clipFrames, bool loop, ref double pos, double step,

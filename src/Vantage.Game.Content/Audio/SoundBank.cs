@@ -60,6 +60,14 @@ namespace Vantage.Game.Content.Audio
             return Get($"rifle{rifle}_{sound}", () => RifleSounds.Generate(rifle, sound));
         }
 
+        /// <summary>One loop of the beds of sound under the levels and the menu.</summary>
+        public static AudioClip AmbienceClip(AmbienceLayer layer)
+        {
+            if (!Enum.IsDefined(layer)) throw new ArgumentOutOfRangeException(nameof(layer), layer, "There is no such ambience.");
+            // The far siren is the siren effect's own loop: one clip, two uses.
+            return layer == AmbienceLayer.Siren ? Clip(FX.SirenAmbiance) : Get("amb_" + layer, () => AmbienceSounds.Generate(layer));
+        }
+
         /// <summary>A copy of a clip's samples, for analysis or export.</summary>
         public static float[] Samples(AudioClip clip)
         {
@@ -80,6 +88,7 @@ namespace Vantage.Game.Content.Audio
             foreach (Music m in Enum.GetValues<Music>()) jobs.Add(() => Clip(m));
             foreach (FX fx in Enum.GetValues<FX>()) jobs.Add(() => Clip(fx));
             for (int v = 1; v < HumanHitVariants; v++) { int variant = v; jobs.Add(() => HumanHitClip(variant)); }
+            foreach (AmbienceLayer a in Enum.GetValues<AmbienceLayer>()) jobs.Add(() => AmbienceClip(a));
             for (int r = 1; r <= RifleCount; r++)
             {
                 int rifle = r;
