@@ -68,6 +68,23 @@ namespace Vantage.Game.Content.Audio
             return layer == AmbienceLayer.Siren ? Clip(FX.SirenAmbiance) : Get("amb_" + layer, () => AmbienceSounds.Generate(layer));
         }
 
+        /// <summary>The shot the gunmen fire, as the player hears it close by.</summary>
+        public static AudioClip EnemyShotClip() => RifleClip(EnemyRifle, RifleSound.Shot);
+
+        /// <summary>The rifle whose report the gunmen's shots use.</summary>
+        public const int EnemyRifle = 3;
+
+        /// <summary>The clips beyond the manager's effects, the music and the rifles: the threats heard from the gunmen.</summary>
+        public static IReadOnlyList<AudioClip> ExtraClips() => Array.Empty<AudioClip>();
+
+        /// <summary>Every clip made (or looked up) so far.</summary>
+        public static IReadOnlyList<AudioClip> AllClips()
+        {
+            var all = new List<AudioClip>();
+            foreach (var lazy in _clips.Values) if (lazy.IsValueCreated) all.Add(lazy.Value);
+            return all;
+        }
+
         /// <summary>A copy of a clip's samples, for analysis or export.</summary>
         public static float[] Samples(AudioClip clip)
         {

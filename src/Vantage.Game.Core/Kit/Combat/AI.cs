@@ -18,6 +18,9 @@ namespace Vantage.Game.Core.Kit.Combat
     /// </summary>
     public class AI : Behaviour, ICombatRanges
     {
+        /// <summary>How loud his shot is where he stands, before the distance and the effect volume.</summary>
+        public const float ShotLoudness = 0.85f;
+
         /// <summary>How far he engages the player; nothing before the alert.</summary>
         public float attackRange { get; set; }
 
@@ -162,7 +165,7 @@ namespace Vantage.Game.Core.Kit.Combat
             _cooldown = Math.Max(0.1f, fireRate + Rng.Range(-fireRateJitter, fireRateJitter));
             shotsFired++;
             if (muzzleFlash != null) muzzleFlash.Flash();
-            WorldSound.PlayAt(shotSource, shotClip, from, 0.85f, pitch: Rng.Range(0.9f, 1.02f));
+            WorldSound.PlayAt(shotSource, shotClip, from, ShotLoudness, pitch: Rng.Range(0.9f, 1.02f));
             Kick();
             if (Rng.value < hitChance)
             {

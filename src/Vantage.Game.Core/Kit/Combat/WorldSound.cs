@@ -22,7 +22,7 @@ namespace Vantage.Game.Core.Kit.Combat
             {
                 var toSound = from - listener.transform.position;
                 float d = toSound.Length();
-                if (d > fullVolumeWithin) volume *= Math.Max(0.15f, fullVolumeWithin / d);
+                volume *= DistanceGain(d, fullVolumeWithin);
                 if (d > 0.01f) pan = Vector3.Dot(listener.transform.right, toSound / d) * 0.75f;
             }
             var manager = SoundManager.Instance;
@@ -31,5 +31,9 @@ namespace Vantage.Game.Core.Kit.Combat
             source.pitch = pitch;
             source.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f));
         }
+
+        /// <summary>How much of a sound's level is left <paramref name="distance"/> metres away: all of it within <paramref name="fullVolumeWithin"/>, less beyond, never under a floor.</summary>
+        public static float DistanceGain(float distance, float fullVolumeWithin = 15f) =>
+            distance > fullVolumeWithin ? Math.Max(0.15f, fullVolumeWithin / distance) : 1f;
     }
 }
