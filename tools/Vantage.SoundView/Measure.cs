@@ -115,7 +115,11 @@ namespace Vantage.SoundView
             var c = CultureInfo.InvariantCulture;
             var enemy = SoundBank.EnemyShotClip();
             var enemyReport = ClipReport.Of(enemy.name, SoundBank.Samples(enemy), enemy.frequency);
-            double at50 = enemyReport.lufs + 20 * Math.Log10(AI.ShotLoudness * WorldSound.DistanceGain(50f));
+            // At 50 m the near and far versions of the gunman's shot are blended with equal power.
+            var far = SoundBank.ThreatClip(Threat.FarShot);
+            double farLufs = ClipReport.Of(far.name, SoundBank.Samples(far), far.frequency).lufs;
+            double w = WorldSound.FarWeight(50f), level = 20 * Math.Log10(AI.ShotLoudness * WorldSound.DistanceGain(50f, AI.ShotFullVolumeWithin));
+            double at50 = 10 * Math.Log10((1 - w) * Math.Pow(10, enemyReport.lufs / 10) + w * Math.Pow(10, farLufs / 10)) + level;
             text.AppendLine();
             text.AppendLine(string.Format(c, "Enemy shot at 50 m: {0:0.0} LUFS; the player's own rifles: {1}.", at50,
                 string.Join(", ", reports.Take(SoundBank.RifleCount).Select((r, i) => string.Format(c, "{0} {1:0.0} ({2:+0.0;-0.0} dB)", i + 1, r.lufs, at50 - r.lufs)))));

@@ -11,6 +11,9 @@ namespace Vantage.Game.Content.Audio
     {
         public const float LoopSeconds = 6f;
 
+        /// <summary>The rate the beds are kept at.</summary>
+        public const int SampleRate = Synth.SampleRate / 2;
+
         public static float[] Generate(AmbienceLayer layer) => layer switch
         {
             AmbienceLayer.Traffic => Traffic(),
