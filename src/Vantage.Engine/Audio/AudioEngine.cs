@@ -18,6 +18,13 @@ namespace Vantage.Engine
         // full scale and never reaches it, so a pile-up of loud sounds saturates instead of clipping.
         private const float LimiterKnee = 0.75f;
 
+        /// <summary>The highest level the master lets through before it turns the whole mix down: under the knee.</summary>
+        public const float Ceiling = 0.7f;
+
+        // Per-frame recovery of the master's gain after a peak: about 60 ms to come most of the way back.
+        private static readonly float LimiterRelease = 1f - MathF.Exp(-1f / (0.06f * SampleRate));
+        private static float _limiterGain = 1f;
+
         private static readonly AudioVoice[] _active = new AudioVoice[MaxVoices];
         private static readonly AudioVoice[] _free = new AudioVoice[MaxVoices];
         private static int _activeCount;
@@ -104,7 +111,8 @@ namespace Vantage.Engine
             float gainR = gain * (pan < 0f ? 1f + pan : 1f);
             // Sources that fade also glide to a new volume over one buffer instead of jumping to it.
             bool smooth = upStep < 1f && !float.IsNaN(v.lastGain) && v.lastGain != gain;
-            bool ramp = smooth || (fadeStep > 0f ? v.fade < 1f : v.fade > 0f && fadeStep < 0f);
+            var spread = clip.channels == 1 && src.stereoSpread > 0f ? src.spread : null;
+            bool ramp = smooth || spread is not null || (fadeStep > 0f ? v.fade < 1f : v.fade > 0f && fadeStep < 0f);
             float startGain = smooth ? v.lastGain : gain;
             v.lastGain = gain;
 
@@ -130,7 +138,7 @@ namespace Vantage.Engine
                 float fL = gainL / (gain == 0f ? 1f : gain), fR = gainR / (gain == 0f ? 1f : gain);
                 if (gain == 0f) { fL = pan > 0f ? 1f - pan : 1f; fR = pan < 0f ? 1f + pan : 1f; }
                 finished = MixRamp(clip.data, clip.channels, clipFrames, loop, ref pos, step, buffer, from, to,
-                    startGain, gain, fL, fR, ref v.fade, fadeStep);
+                    startGain, gain, fL, fR, ref v.fade, fadeStep, spread, src.stereoSpread);
             }
             else
             {
@@ -158,7 +166,7 @@ namespace Vantage.Engine
                 pos %= clip.samples;
             }
             bool finished = MixRamp(clip.data, clip.channels, clip.samples, v.detachedLoop, ref pos, v.detachedStep, buffer, 0, frames,
-                1f, 1f, v.detachedGainL, v.detachedGainR, ref v.fade, -v.detachedFadeStep);
+                1f, 1f, v.detachedGainL, v.detachedGainR, ref v.fade, -v.detachedFadeStep, v.detachedSpread, v.detachedSpreadWidth);
             v.position = pos;
             return !finished && v.fade > 0f;
         }
@@ -169,8 +177,11 @@ namespace Vantage.Engine
         /// <paramref name="fadeStep"/> a frame and held to 0..1.
         /// </summary>
         private static bool MixRamp(ReadOnlySpan<float> data, int channels, int clipFrames, bool loop, ref double pos, double step,
-            Span<float> buffer, int from, int to, float fromGain, float toGain, float panL, float panR, ref float fade, float fadeStep)
+            Span<float> buffer, int from, int to, float fromGain, float toGain, float panL, float panR, ref float fade, float fadeStep,
+            StereoSpread? spread = null, float width = 0f)
         {
+            // Spread keeps the power of the sound: the two parts add as unlike signals.
+            float norm = spread is null ? 1f : 1f / MathF.Sqrt(1f + width * width);
             int n = to - from;
             float dg = n > 0 ? (toGain - fromGain) / n : 0f;
             float f = fade;
@@ -191,8 +202,17 @@ namespace Vantage.Engine
                     float a = data[i0];
                     float b = i1 >= 0 ? data[i1] : 0f;
                     float s = (a + (b - a) * frac) * g;
-                    buffer[o] += s * panL;
-                    buffer[o + 1] += s * panR;
+                    if (spread is null)
+                    {
+                        buffer[o] += s * panL;
+                        buffer[o + 1] += s * panR;
+                    }
+                    else
+                    {
+                        float d = spread.Next(s) * width;
+                        buffer[o] += (s + d) * norm * panL;
+                        buffer[o + 1] += (s - d) * norm * panR;
+                    }
                 }
                 else
                 {
@@ -236,6 +256,8 @@ namespace Vantage.Engine
                 v.detachedStep = owner.pitch * (double)clip!.frequency / SampleRate;
                 v.detachedLoop = v.isMain && owner.loop;
                 v.detachedFadeStep = stepDown;
+                v.detachedSpread = clip.channels == 1 && owner.stereoSpread > 0f ? owner.spread : null;
+                v.detachedSpreadWidth = owner.stereoSpread;
                 if (v.isMain && ReferenceEquals(owner.mainVoice, v)) owner.mainVoice = null;
                 v.owner = null;
                 v.isMain = false;
@@ -295,18 +317,30 @@ namespace Vantage.Engine
         private static void Limit(Span<float> buffer, float master)
         {
             const float range = 1f - LimiterKnee;
-            for (int i = 0; i < buffer.Length; i++)
+            float g = _limiterGain;
+            for (int i = 0; i + 1 < buffer.Length; i += 2)
             {
-                float x = buffer[i] * master;
-                float ax = MathF.Abs(x);
-                if (ax > LimiterKnee)
-                {
-                    float t = (ax - LimiterKnee) / range;
-                    float y = LimiterKnee + range * t / (1f + t);
-                    x = x < 0f ? -y : y;
-                }
-                buffer[i] = x;
+                float l = buffer[i] * master, r = buffer[i + 1] * master;
+                // The master's headroom: a peak over the ceiling turns both channels down at once
+                // by just enough, and they come back up over a few tens of milliseconds, so a pile-up
+                // of loud sounds is held under the knee instead of being bent by it.
+                float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
+                float most = peak > Ceiling ? Ceiling / peak : 1f;
+                g += (1f - g) * LimiterRelease;
+                if (g > most) g = most;
+                buffer[i] = Bend(l * g, range);
+                buffer[i + 1] = Bend(r * g, range);
             }
+            _limiterGain = g;
+        }
+
+        private static float Bend(float x, float range)
+        {
+            float ax = MathF.Abs(x);
+            if (ax <= LimiterKnee) return x;
+            float t = (ax - LimiterKnee) / range;
+            float y = LimiterKnee + range * t / (1f + t);
+            return x < 0f ? -y : y;
         }
 
         /// <summary>A pooled voice for <paramref name="owner"/>, or null when every voice is a main voice in use or the clip cannot be loaded.</summary>
@@ -396,6 +430,7 @@ namespace Vantage.Engine
         {
             while (_activeCount > 0) Release(_active[_activeCount - 1]);
             _frames = 0;
+            _limiterGain = 1f;
             _serial = 0;
             _warnedFull = false;
         }

@@ -35,6 +35,24 @@ namespace Vantage.Engine
         /// </summary>
         public float fadeOutSeconds;
 
+        [NonSerialized] private float _stereoSpread;
+        [NonSerialized] internal StereoSpread? spread;
+
+        /// <summary>
+        /// 0 plays a mono clip the same in both ears; up to 1 spreads it across them (the two
+        /// channels differ by the sound of a moment before, their sum stays the clip).
+        /// </summary>
+        public float stereoSpread
+        {
+            get => _stereoSpread;
+            set
+            {
+                _stereoSpread = Checked(value, 0f, 1f, _stereoSpread, nameof(stereoSpread));
+                // Made here, never while mixing.
+                if (_stereoSpread > 0f) spread ??= new StereoSpread();
+            }
+        }
+
         [NonSerialized] internal AudioVoice? mainVoice;
         [NonSerialized] internal bool paused;
         // Where the next Play starts, in clip frames, when time was set while stopped.

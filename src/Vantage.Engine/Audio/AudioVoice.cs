@@ -28,6 +28,8 @@ namespace Vantage.Engine
         public float detachedGainL, detachedGainR, detachedFadeStep;
         public double detachedStep;
         public bool detachedLoop;
+        public StereoSpread? detachedSpread;
+        public float detachedSpreadWidth;
 
         public void Clear()
         {
@@ -45,6 +47,8 @@ namespace Vantage.Engine
             detachedGainL = detachedGainR = detachedFadeStep = 0f;
             detachedStep = 0;
             detachedLoop = false;
+            detachedSpread = null;
+            detachedSpreadWidth = 0f;
         }
     }
 }

@@ -23,9 +23,9 @@ namespace Vantage.Game.Content.Audio
             root.SetActive(false);
             var manager = root.AddComponent<SoundManager>();
 
-            manager.mainMenu = Source(root, nameof(SoundManager.mainMenu), SoundBank.Clip(Music.MainMenu), loop: true);
-            manager.gamePlay = Source(root, nameof(SoundManager.gamePlay), SoundBank.Clip(Music.GamePlay), loop: true);
-            manager.loading = Source(root, nameof(SoundManager.loading), SoundBank.Clip(Music.Loading), loop: true);
+            manager.mainMenu = Music(root, nameof(SoundManager.mainMenu), SoundBank.Clip(Vantage.Game.Core.Frontend.Music.MainMenu));
+            manager.gamePlay = Music(root, nameof(SoundManager.gamePlay), SoundBank.Clip(Vantage.Game.Core.Frontend.Music.GamePlay));
+            manager.loading = Music(root, nameof(SoundManager.loading), SoundBank.Clip(Vantage.Game.Core.Frontend.Music.Loading));
             manager.buttonClick = Effect(root, nameof(SoundManager.buttonClick), FX.ButtonClick);
             manager.levelFail = Effect(root, nameof(SoundManager.levelFail), FX.LevelFail);
             manager.levelComplete = Effect(root, nameof(SoundManager.levelComplete), FX.LevelComplete);
@@ -88,6 +88,17 @@ namespace Vantage.Game.Content.Audio
 
         /// <summary>The beds' place in the mix, under the music.</summary>
         public const float AmbienceLevel = 0.5f;
+
+        /// <summary>A track of music: a loop, spread across the two ears (the tracks are made mono, to keep them small).</summary>
+        private static AudioSource Music(GameObject root, string name, AudioClip clip)
+        {
+            var source = Source(root, name, clip, loop: true);
+            source.stereoSpread = MusicSpread;
+            return source;
+        }
+
+        /// <summary>How wide the music stands.</summary>
+        public const float MusicSpread = 0.6f;
 
         private static AudioSource Effect(GameObject root, string name, FX fx) =>
             Source(root, name, SoundBank.Clip(fx), SoundBank.IsLoop(fx));
