@@ -82,8 +82,9 @@ namespace Vantage.Engine
             var clip = v.clip;
             if (src is null || clip is null || src.destroyed) return false;
             bool held = src.paused || (listenerPaused && !src.ignoreListenerPause);
-            // A source that fades out keeps sounding through its fade after a pause, and comes back in through its fade-in.
-            float downStep = FadeStep(src.fadeOutSeconds), upStep = FadeStep(src.fadeInSeconds);
+            // A source that fades keeps sounding through a short fade after a pause (its fade-in's
+            // length: a pause is a breath, not an ending) and comes back in through its fade-in.
+            float upStep = FadeStep(src.fadeInSeconds), downStep = src.fadeOutSeconds > 0f ? upStep : 1f;
             if (held && (downStep >= 1f || v.fade <= 0f))
             {
                 v.fade = downStep >= 1f ? (upStep >= 1f ? 1f : 0f) : 0f;
@@ -228,6 +229,8 @@ namespace Vantage.Engine
                     pos -= clipFrames;
                     if (pos >= clipFrames) pos %= clipFrames;
                 }
+                // Faded out: a paused sound holds here, a stopped one is done.
+                if (f <= 0f && fadeStep < 0f) break;
             }
             fade = f;
             return ended;

@@ -30,8 +30,9 @@ namespace Vantage.Engine
         public float fadeInSeconds;
 
         /// <summary>
-        /// Seconds over which a stop, a pause or the end of the scene sinks to silence (0: at once).
-        /// A stopped voice plays its fade alone, so the source is free at once.
+        /// Seconds over which a stop or the end of the scene sinks to silence (0: at once); a pause
+        /// of a source that fades out sinks over <see cref="fadeInSeconds"/>. A stopped voice plays
+        /// its fade alone, so the source is free at once.
         /// </summary>
         public float fadeOutSeconds;
 
