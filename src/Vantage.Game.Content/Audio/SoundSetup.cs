@@ -87,7 +87,7 @@ namespace Vantage.Game.Content.Audio
         private const float Spread = 0.6f;
 
         /// <summary>The beds' place in the mix, under the music.</summary>
-        public const float AmbienceLevel = 0.5f;
+        public const float AmbienceLevel = 0.8f;
 
         /// <summary>A track of music: a loop, spread across the two ears (the tracks are made mono, to keep them small).</summary>
         private static AudioSource Music(GameObject root, string name, AudioClip clip)
