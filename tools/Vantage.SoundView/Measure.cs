@@ -93,8 +93,19 @@ namespace Vantage.SoundView
         }
 
         /// <summary>The table of the sound bank's clips, with the time the whole bank takes to make and its size.</summary>
-        public static string BankTable()
+        public static string BankTable(bool timing = false)
         {
+            var slow = new List<(string name, double seconds)>();
+            if (timing)
+            {
+                // One at a time, as one core would make them: where the time goes.
+                foreach (var make in AllMakers())
+                {
+                    var one = Stopwatch.StartNew();
+                    var clip = make();
+                    slow.Add((clip.name, one.Elapsed.TotalSeconds));
+                }
+            }
             var watch = Stopwatch.StartNew();
             SoundBank.Preload();
             double made = watch.Elapsed.TotalSeconds;
@@ -128,7 +139,23 @@ namespace Vantage.SoundView
             long frames = SoundBank.AllClips().Sum(k => (long)k.samples * k.channels);
             text.AppendLine(string.Format(c, "The whole bank: {0} clips, {1:0.0} s of sound, {2:0.0} MiB as floats; made in {3:0.00} s on {4} cores.",
                 SoundBank.AllClips().Count, frames / (double)Synth.SampleRate, frames * 4 / 1048576.0, made, Environment.ProcessorCount));
+            if (timing)
+            {
+                text.AppendLine(string.Format(c, "Made one at a time: {0:0.00} s in all; the slowest: {1}.", slow.Sum(x => x.seconds),
+                    string.Join(", ", slow.OrderByDescending(x => x.seconds).Take(8).Select(x => string.Format(c, "{0} {1:0.000} s", x.name, x.seconds)))));
+            }
             return text.ToString();
+        }
+
+        private static IEnumerable<Func<AudioClip>> AllMakers()
+        {
+            foreach (Music m in Enum.GetValues<Music>()) yield return () => SoundBank.Clip(m);
+            foreach (FX fx in Enum.GetValues<FX>()) yield return () => SoundBank.Clip(fx);
+            for (int v = 1; v < SoundBank.HumanHitVariants; v++) { int variant = v; yield return () => SoundBank.HumanHitClip(variant); }
+            foreach (AmbienceLayer a in Enum.GetValues<AmbienceLayer>()) yield return () => SoundBank.AmbienceClip(a);
+            foreach (Threat t in Enum.GetValues<Threat>()) yield return () => SoundBank.ThreatClip(t);
+            for (int r = 1; r <= SoundBank.RifleCount; r++)
+                foreach (RifleSound rs in Enum.GetValues<RifleSound>()) { int rifle = r; var sound = rs; yield return () => SoundBank.RifleClip(rifle, sound); }
         }
 
         private static (int code, string output) RunGame(List<string> args)

@@ -29,7 +29,7 @@ namespace Vantage.SoundView
        dotnet run --project tools/Vantage.SoundView -- sounds DIR [--width PX]
        dotnet run --project tools/Vantage.SoundView -- measure DIR [--levels 0,9,10,14,28,29] [--menu-seconds S] [--configuration Debug|Release]
        dotnet run --project tools/Vantage.SoundView -- analyse IN.wav [--log FILE]
-       dotnet run --project tools/Vantage.SoundView -- bank";
+       dotnet run --project tools/Vantage.SoundView -- bank [--timing]";
 
         public static int Main(string[] args)
         {
@@ -39,7 +39,11 @@ namespace Vantage.SoundView
                 if (args.Length >= 2 && args[0] == "sounds") return Sounds(args);
                 if (args.Length >= 2 && args[0] == "measure") return Measure.Run(args);
                 if (args.Length >= 2 && args[0] == "analyse") return Measure.Analyse(args);
-                if (args.Length == 1 && args[0] == "bank") { Console.WriteLine(Measure.BankTable()); return 0; }
+                if (args.Length is 1 or 2 && args[0] == "bank" && (args.Length == 1 || args[1] == "--timing"))
+                {
+                    Console.WriteLine(Measure.BankTable(args.Length == 2));
+                    return 0;
+                }
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
             {

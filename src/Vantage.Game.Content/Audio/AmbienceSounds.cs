@@ -132,7 +132,7 @@ namespace Vantage.Game.Content.Audio
 
         private static float[] Stadium()
         {
-            var crowd = Crowd(14, 0.5f, 511);
+            var crowd = Crowd(6, 0.5f, 511);
             var m = new Mixer(Length, looped: true);
             m.Add(crowd, 0, 1f);
             // Thousands at once: a wide roar that swells and settles.
