@@ -106,6 +106,8 @@ namespace Vantage.SoundView
             for (int v = 1; v < SoundBank.HumanHitVariants; v++) clips.Add((SoundBank.HumanHitClip(v), false));
             for (int r = 1; r <= SoundBank.RifleCount; r++)
                 foreach (RifleSound rs in Enum.GetValues<RifleSound>()) clips.Add((SoundBank.RifleClip(r, rs), false));
+            foreach (AmbienceLayer a in Enum.GetValues<AmbienceLayer>()) if (a != AmbienceLayer.Siren) clips.Add((SoundBank.AmbienceClip(a), true));
+            foreach (var extra in SoundBank.ExtraClips()) clips.Add((extra, false));
             var props = new PropSoundBank();
             clips.Add((props.Blast, false));
             clips.Add((props.Crack, false));

@@ -105,7 +105,7 @@ namespace Vantage.Game.Content.Audio
             float slow = 0.9f + 0.3f * (scale - 1f);
             var m = new Mixer(reloadTime + 0.15f, looped: false);
             float T(float s) => s * scale;
-            m.Add(SoundParts.Clack(2600f * pitch, 0.7f, seed + 1), T(0.04f), 0.7f);           // bolt handle up
+            m.Add(SoundParts.Clack(2600f * pitch, 0.7f, seed + 1), 0.03f, 0.7f);             // bolt handle up, at once
             m.Add(SoundParts.Slide(0.14f * slow, 1900f * pitch, seed + 2), T(0.16f), 0.5f);    // bolt back
             m.Add(SoundParts.Clack(2100f * pitch, 1.1f, seed + 3), T(0.30f), 0.9f);
             m.Add(SoundParts.Clack(1500f * pitch, 1.5f, seed + 4), T(0.55f), 0.8f);           // magazine out
