@@ -22,6 +22,7 @@ namespace Vantage.Game.Content.Screens
             var about = popup.AddComponent<AboutUS>();
             var card = ScreenKit.Card(popup.transform, "Card", new Vector2(960f, 600f), Vector2.Zero);
             Label(card.transform, "Title", "ABOUT VANTAGE", T.TitleSize, T.Text, TextAnchor.MiddleLeft, TopLeft, new Vector2(40f, -26f), new Vector2(600f, 52f), bold: true);
+            Label(card.transform, "Version", "VERSION " + Application.version, T.CaptionSize, T.MutedText, TextAnchor.MiddleRight, TopLeft, new Vector2(640f, -26f), new Vector2(280f, 52f));
             Label(card.transform, "Blurb", "A sniper game: you stand at a vantage point above the city and take out marked targets while sparing everyone else.",
                 19, T.MutedText, TextAnchor.UpperLeft, TopLeft, new Vector2(40f, -90f), new Vector2(880f, 56f));
 
