@@ -124,6 +124,7 @@ namespace Vantage.SoundView
                 longest / (double)fs, silences, edges, worst, worstAt, correlation, shots);
         }
 
+        /// <summary>The table's head; a shot's onset is "n/a" when it never stood four times over the 0.3 s before it (a quick second shot over the first one's tail).</summary>
         public static string Header =>
             "| recording | s | peak | past knee | NaN/inf | DC | LUFS | 1-s loudness min..max | longest silence s | silences > 0.1 s | hard edges (worst, at s) | L/R correlation | shots: onset ms, LU over the bed |\n" +
             "|---|---|---|---|---|---|---|---|---|---|---|---|---|";
@@ -131,7 +132,7 @@ namespace Vantage.SoundView
         public string Row()
         {
             var c = CultureInfo.InvariantCulture;
-            string shotText = shots.Count == 0 ? "none" : string.Join("; ", shots.Select(s => string.Format(c, "{0:0.00} s: {1:0} ms, {2:+0.0;-0.0}", s.at, s.onsetMs, s.overBed)));
+            string shotText = shots.Count == 0 ? "none" : string.Join("; ", shots.Select(s => string.Format(c, "{0:0.00} s: {1}, {2:+0.0;-0.0}", s.at, double.IsNaN(s.onsetMs) ? "n/a" : s.onsetMs.ToString("0", c) + " ms", s.overBed)));
             return string.Format(c,
                 "| {0} | {1:0.0} | {2:0.000} | {3} | {4} | {5:0.00000} | {6:0.0} | {7:0.0}..{8:0.0} | {9:0.000} | {10} | {11} ({12:0.000}, {13:0.00}) | {14:0.000} | {15} |",
                 name, seconds, peak, pastKnee, broken, dc, lufs, secondMin, secondMax, longestSilence, silences, hardEdges, worstEdge, worstEdgeAt, correlation, shotText);
