@@ -21,7 +21,6 @@ namespace Vantage.Game.Tests.Architecture
             {
                 "Animation -> Diagnostics", "Audio -> Core", "Audio -> Diagnostics", "Core -> Diagnostics", "Input -> Diagnostics",
                 "Platform -> Core", "Platform -> Diagnostics", "Prefs -> Core", "Rendering -> Core", "Rendering -> Diagnostics", "Rendering -> Input",
-                "Testing -> Core", "Testing -> Diagnostics", "Testing -> Input", "Testing -> Platform", "Testing -> Prefs", "Testing -> UI",
                 "UI -> Core",
             },
             ["Vantage.Platform"] = new[]
