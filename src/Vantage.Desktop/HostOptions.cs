@@ -6,7 +6,7 @@ using Vantage.Game.Tools.Tour;
 namespace Vantage.Desktop
 {
     /// <summary>The command line of the program.</summary>
-    public sealed class HostOptions
+    internal sealed class HostOptions
     {
         public const int LevelCount = Vantage.Game.Core.State.LevelTable.Count;
 
