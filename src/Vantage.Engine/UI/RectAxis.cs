@@ -1,4 +1,3 @@
 namespace Vantage.Engine
 {
-    public enum RectAxis { Horizontal, Vertical }
 }
