@@ -1,3 +1,0 @@
-namespace Vantage.Engine
-{
-}
