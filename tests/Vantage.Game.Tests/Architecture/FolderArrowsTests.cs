@@ -43,7 +43,7 @@ namespace Vantage.Game.Tests.Architecture
             },
             ["Vantage.Game.Content"] = new[]
             {
-                ". -> Audio", ". -> Levels", "Art -> Art/Scope", "Art/City -> Art/People", "Art/Rifles -> Audio", "Art/Vehicles -> Art/City",
+                ". -> Audio", ". -> Levels", "Art -> Art/Scope", "Art/City -> Art/People", "Art/Vehicles -> Art/City",
                 "Art/Vehicles -> Art/People", "Cast -> Art/People", "Cast -> Audio", "Levels -> Art/City", "Levels -> Art/People", "Levels -> Cast",
                 "Rigs -> Art/Scope", "Screens -> Art/City", "Screens -> Art/Rifles", "Screens -> Levels",
             },
