@@ -82,9 +82,8 @@ namespace Vantage.Game.Core.Frontend
 
         private static int RootIndex(Transform root)
         {
-            var scene = root.gameObject.sceneOf;
-            if (scene is null) return int.MaxValue;
-            var roots = scene.GetRootGameObjects();
+            // Objects kept across scenes come after the active scene's.
+            var roots = SceneManager.GetActiveScene().GetRootGameObjects();
             for (int i = 0; i < roots.Length; i++) if (ReferenceEquals(roots[i].transform, root)) return i;
             return int.MaxValue;
         }
