@@ -35,7 +35,14 @@ namespace Vantage.Platform.Ads
         /// Seconds after an interstitial before another may show: the network caps how often a
         /// player sees one, so a menu that asks on every press shows one now and then.
         /// </summary>
-        public float interstitialIntervalSeconds { get; set; } = 90f;
+        public float interstitialIntervalSeconds { get; set; } = 180f;
+
+        /// <summary>
+        /// Missions the player must have completed before the first interstitial: a new player
+        /// meets the game before any full-window ad. Rewarded videos are the player's choice
+        /// and are never held back.
+        /// </summary>
+        public int interstitialAfterMissions { get; set; } = 1;
 
         /// <summary>Seconds a rewarded video (or a reward break) runs before it pays.</summary>
         public float rewardedSeconds { get; set; } = 6f;
@@ -72,6 +79,7 @@ namespace Vantage.Platform.Ads
             foreach (var key in new List<string>(s.units.Keys)) s.units[key] = new AdUnitSettings(1.0, latency);
             s.initializeSeconds = latency;
             s.interstitialIntervalSeconds = 0f;
+            s.interstitialAfterMissions = 0;
             return s;
         }
 
@@ -92,8 +100,8 @@ namespace Vantage.Platform.Ads
 
         /// <summary>
         /// Reads the file's text over the defaults: "units" maps ids to { "fill", "latency",
-        /// "error" }; "interstitialSeconds", "interstitialIntervalSeconds", "rewardedSeconds", "initializeSeconds",
-        /// "initializeFails" and "seed" set the rest.
+        /// "error" }; "interstitialSeconds", "interstitialIntervalSeconds", "interstitialAfterMissions", "rewardedSeconds",
+        /// "initializeSeconds", "initializeFails" and "seed" set the rest.
         /// </summary>
         public static AdNetworkSettings Parse(string json)
         {
@@ -129,6 +137,7 @@ namespace Vantage.Platform.Ads
                             break;
                         case "interstitialSeconds" when Seconds(p.Value, out float a): s.interstitialSeconds = a; break;
                         case "interstitialIntervalSeconds" when Seconds(p.Value, out float gap): s.interstitialIntervalSeconds = gap; break;
+                        case "interstitialAfterMissions" when p.Value.TryGetInt32(out int missions) && missions >= 0: s.interstitialAfterMissions = missions; break;
                         case "rewardedSeconds" when Seconds(p.Value, out float b): s.rewardedSeconds = b; break;
                         case "initializeSeconds" when Seconds(p.Value, out float c): s.initializeSeconds = c; break;
                         case "initializeFails" when p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False: s.initializeFails = p.Value.GetBoolean(); break;

@@ -21,6 +21,7 @@ namespace Vantage.Platform.Ads
 
         [NonSerialized] private BannerView? _banner;
         [NonSerialized] private GameObject? _bannerCard;
+        [NonSerialized] private Image? _bannerShade;
         [NonSerialized] private GameObject? _full;
         [NonSerialized] private Text? _countdown;
         [NonSerialized] private Button? _close;
@@ -32,7 +33,52 @@ namespace Vantage.Platform.Ads
         [NonSerialized] private Action? _closed;
         [NonSerialized] private int _shownFrame;
 
-        static AdOverlay() => EngineReset.Register(() => _instance = null);
+        /// <summary>The top banner the game has asked for and not hidden, loaded or not: its strip is kept for it.</summary>
+        private static BannerView? _topRequested;
+
+        static AdOverlay() => EngineReset.Register(() =>
+        {
+            _instance = null;
+            _topRequested = null;
+            bannerCover = null;
+        });
+
+        /// <summary>
+        /// The dim of a modal panel the game has up, if any: the banner is drawn under it, so the
+        /// same dim is laid over the banner.
+        /// </summary>
+        public static Func<Color?>? bannerCover { get; set; }
+
+        /// <summary>
+        /// The rectangle, in screen pixels (origin at the bottom left), that the top banner takes
+        /// while the game has one up and the player's advertisements are on, whether or not
+        /// its ad has arrived yet; null otherwise. Layouts keep their interface out of it.
+        /// </summary>
+        public static Rect? topBannerRect
+        {
+            get
+            {
+                var view = _topRequested;
+                if (view is null || view.destroyed || view.hidden || !AdNetwork.advertisementsOn) return null;
+                return TopRect(view.width, view.height, Screen.width, Screen.height);
+            }
+        }
+
+        /// <summary>Where a top banner of this size is drawn in a window of this size.</summary>
+        public static Rect TopRect(int width, int height, int screenWidth, int screenHeight)
+        {
+            // The ad canvas scales from 1280×720 with width and height weighing the same.
+            float s = MathF.Sqrt(Math.Max(1, screenWidth) / 1280f * (Math.Max(1, screenHeight) / 720f));
+            float scale = height >= 150 ? 1f : HouseAdCards.SmallBannerScale;
+            float w = width * scale * s, h = height * scale * s;
+            return new Rect((screenWidth - w) / 2f, screenHeight - h, w, h);
+        }
+
+        internal static void NoteRequested(BannerView view)
+        {
+            if (view.slot == BannerSlot.Top) _topRequested = view;
+            else if (_topRequested is not null && !_topRequested.destroyed && !_topRequested.hidden) _topRequested = null;
+        }
 
         private static AdOverlay Instance
         {
@@ -68,11 +114,14 @@ namespace Vantage.Platform.Ads
             o.DropBannerCard();
             o._banner = view;
             o._bannerCard = HouseAdCards.Banner(o.transform, view);
+            var shade = K.Fill(o._bannerCard.transform, "Shade");
+            o._bannerShade = K.Panel(shade, Color.clear, 0f, takesPointer: false);
             o.Refresh();
         }
 
         internal static void ClearBanner(BannerView view)
         {
+            if (ReferenceEquals(_topRequested, view)) _topRequested = null;
             if (_instance == null || _instance._banner != view) return;
             _instance._banner = null;
             _instance.DropBannerCard();
@@ -150,6 +199,12 @@ namespace Vantage.Platform.Ads
         private void Refresh()
         {
             if (_bannerCard != null) _bannerCard.SetActive(_banner != null && AdNetwork.advertisementsOn);
+            if (_bannerShade != null)
+            {
+                var cover = bannerCover?.Invoke();
+                _bannerShade.enabled = cover.HasValue;
+                if (cover.HasValue) _bannerShade.color = cover.Value;
+            }
             if (_full != null) ShowCountdown();
         }
 
@@ -157,6 +212,7 @@ namespace Vantage.Platform.Ads
         {
             if (_bannerCard != null) Destroy(_bannerCard);
             _bannerCard = null;
+            _bannerShade = null;
         }
 
         /// <summary>Where a banner of this size sits at this slot, in canvas units from its anchor.</summary>

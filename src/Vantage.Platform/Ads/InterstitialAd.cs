@@ -12,8 +12,8 @@ namespace Vantage.Platform.Ads
         public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> completion) =>
             AdNetwork.Request(adUnitId, rewarded: false, (info, error) => completion(info is null ? null : new InterstitialAd(info), error));
 
-        /// <summary>With the player's advertisements off, or within the frequency cap, an interstitial is not shown.</summary>
-        public override bool CanShowAd() => AdNetwork.advertisementsOn && !Capped && base.CanShowAd();
+        /// <summary>With the player's advertisements off, before the first missions or within the frequency cap, an interstitial is not shown.</summary>
+        public override bool CanShowAd() => Refusal() is null && base.CanShowAd();
 
         public void Show()
         {
@@ -22,10 +22,13 @@ namespace Vantage.Platform.Ads
             if (showing) AdNetwork.lastInterstitialAt = Time.realtimeSinceStartup;
         }
 
+        private static bool TooEarly => (AdNetwork.missionsCompleted?.Invoke() ?? 0) < AdNetwork.settings.interstitialAfterMissions;
+
         private static bool Capped => Time.realtimeSinceStartup - AdNetwork.lastInterstitialAt < AdNetwork.settings.interstitialIntervalSeconds;
 
         protected override string? Refusal() =>
             !AdNetwork.advertisementsOn ? "Advertisements are off in the settings."
+            : TooEarly ? "No interstitial before the player has completed a mission."
             : Capped ? "An interstitial was shown a moment ago." : null;
     }
 }

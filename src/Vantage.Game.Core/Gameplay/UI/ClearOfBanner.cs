@@ -1,0 +1,85 @@
+using System;
+using System.Numerics;
+using Vantage.Engine;
+
+namespace Vantage.Game.Core.Gameplay.UI
+{
+    /// <summary>
+    /// Keeps its rectangle out of the top banner's strip while a top banner is up (and the
+    /// player's advertisements are on), and gives the room back when it goes. Laid out again
+    /// every frame from the place it was built at, so a change of window shape or of the
+    /// banner applies at once.
+    /// </summary>
+    public class ClearOfBanner : Behaviour
+    {
+        public BannerClearance mode = BannerClearance.Inset;
+
+        [NonSerialized] private bool _captured;
+        [NonSerialized] private Vector2 _position;
+        [NonSerialized] private Vector2 _offsetMax;
+        [NonSerialized] private Vector3 _scale;
+
+        public override void OnEnable() => Apply();
+
+        public override void LateUpdate() => Apply();
+
+        /// <summary>Lays the rectangle out for the banner on screen now.</summary>
+        public void Apply()
+        {
+            var rt = GetComponent<RectTransform>();
+            if (rt == null) return;
+            if (!_captured)
+            {
+                _position = rt.anchoredPosition;
+                _offsetMax = rt.offsetMax;
+                _scale = transform.localScale;
+                _captured = true;
+            }
+            if (mode == BannerClearance.Inset) rt.offsetMax = _offsetMax;
+            else rt.anchoredPosition = _position;
+            transform.localScale = _scale;
+
+            var strip = BannerStrip.rect;
+            if (strip is not Rect banner) return;
+            float unit = ParentPixelsPerUnit(rt);
+            if (unit <= 0f) return;
+            float limit = banner.yMin - BannerStrip.Margin;
+            switch (mode)
+            {
+                case BannerClearance.Inset:
+                    rt.offsetMax = _offsetMax - new Vector2(0f, (Screen.height - limit) / unit);
+                    break;
+                case BannerClearance.Shift:
+                {
+                    var r = rt.screenRect;
+                    if (!Overlaps(r, banner)) return;
+                    rt.anchoredPosition = _position - new Vector2(0f, (r.yMax - limit) / unit);
+                    break;
+                }
+                case BannerClearance.Fit:
+                {
+                    var r = rt.screenRect;
+                    if (!Overlaps(r, banner)) return;
+                    float room = limit - BannerStrip.Margin;
+                    if (r.height > room && r.height > 0f)
+                    {
+                        transform.localScale = _scale * (room / r.height);
+                        r = rt.screenRect;
+                    }
+                    // As low as needed and no lower: the card stays as near its place as it can.
+                    if (r.yMax > limit) rt.anchoredPosition = _position - new Vector2(0f, (r.yMax - limit) / unit);
+                    break;
+                }
+            }
+        }
+
+        private static bool Overlaps(Rect r, Rect banner) =>
+            r.xMax > banner.xMin - BannerStrip.Margin && r.xMin < banner.xMax + BannerStrip.Margin && r.yMax > banner.yMin - BannerStrip.Margin;
+
+        private static float ParentPixelsPerUnit(RectTransform rt)
+        {
+            var parent = rt.transform.parent?.GetComponent<RectTransform>();
+            return parent == null ? 1f : parent.localToScreenMatrix.M22;
+        }
+    }
+}
