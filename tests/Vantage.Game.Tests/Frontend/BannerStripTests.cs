@@ -50,11 +50,14 @@ namespace Vantage.Game.Tests.Frontend
         public void The_menu_screens_keep_out_of_the_banner_and_take_the_room_back_without_ads(int width, int height)
         {
             using var run = new MenuRun();
+            // Banners fill, so their card is drawn; no interstitial comes over the screens.
+            Services.AdsFixture.Fill();
+            AdNetwork.settings.interstitialAfterMissions = int.MaxValue;
             run.host.SetScreenSize(width, height);
             foreach (int screen in new[] { 0, 1, 2, 3 })
             {
                 run.OpenMenu(screen);
-                run.host.Tick(3);
+                run.host.RunFor(0.5f);
                 AssertClear("screen " + screen);
                 if (screen != 0) continue;
                 foreach (var (name, opener) in new (string, Func<Button>)[] { ("settings", () => run.ui.settingsButton), ("daily rewards", () => run.ui.rewardsButton), ("more cash", () => run.ui.moreCashButton) })
@@ -63,10 +66,14 @@ namespace Vantage.Game.Tests.Frontend
                     run.host.Tick(3);
                     AssertClear(name);
                     // The modal's dim lies over the banner too.
-                    Assert.NotNull(ModalDim.Cover());
-                    Assert.NotNull(AdOverlay.bannerCover?.Invoke());
+                    var dim = ModalDim.Cover();
+                    Assert.NotNull(dim);
+                    var shade = AdOverlay.bannerCard!.GetComponentsInChildren<Image>(true).Single(i => i.gameObject.name == "Shade");
+                    Assert.True(shade.isActiveAndEnabled, name + ": the banner is drawn under the dim");
+                    Assert.Equal(dim!.Value, shade.color);
                     run.OpenMenu(0);
-                    run.host.Tick(3);
+                    run.host.RunFor(0.5f);
+                    Assert.False(AdOverlay.bannerCard!.GetComponentsInChildren<Image>(true).Single(i => i.gameObject.name == "Shade").isActiveAndEnabled);
                 }
             }
 

@@ -16,7 +16,6 @@ namespace Vantage.Game.Core.Gameplay.UI
 
         [NonSerialized] private bool _captured;
         [NonSerialized] private Vector2 _position;
-        [NonSerialized] private Vector2 _offsetMax;
         [NonSerialized] private Vector3 _scale;
 
         public override void OnEnable() => Apply();
@@ -31,13 +30,14 @@ namespace Vantage.Game.Core.Gameplay.UI
             if (!_captured)
             {
                 _position = rt.anchoredPosition;
-                _offsetMax = rt.offsetMax;
                 _scale = transform.localScale;
                 _captured = true;
             }
-            if (mode == BannerClearance.Inset) rt.offsetMax = _offsetMax;
-            else rt.anchoredPosition = _position;
+            rt.anchoredPosition = _position;
             transform.localScale = _scale;
+            // A whole layout shrinks towards the bottom centre; where it scales from does not
+            // matter while it is at its full size.
+            if (mode == BannerClearance.Inset) rt.pivot = new Vector2(0.5f, 0f);
 
             var strip = BannerStrip.rect;
             if (strip is not Rect banner) return;
@@ -47,8 +47,15 @@ namespace Vantage.Game.Core.Gameplay.UI
             switch (mode)
             {
                 case BannerClearance.Inset:
-                    rt.offsetMax = _offsetMax - new Vector2(0f, (Screen.height - limit) / unit);
+                {
+                    // The layout keeps its proportions in the room below the strip, so nothing
+                    // anchored to its bottom is pushed out of the window.
+                    var r = rt.screenRect;
+                    if (r.yMax <= limit || r.height <= 0f) return;
+                    float k = Math.Max(0.1f, (limit - r.yMin) / r.height);
+                    transform.localScale = _scale * k;
                     break;
+                }
                 case BannerClearance.Shift:
                 {
                     var r = rt.screenRect;
