@@ -45,9 +45,15 @@ namespace Vantage.Platform.Ads
 
         /// <summary>
         /// The dim of a modal panel the game has up, if any: the banner is drawn under it, so the
-        /// same dim is laid over the banner.
+        /// same dim is laid over the banner. The game calls <see cref="CoverChanged"/> when it changes.
         /// </summary>
         public static Func<Color?>? bannerCover { get; set; }
+
+        /// <summary>Lays the current modal dim over the banner, or takes it off, at once.</summary>
+        public static void CoverChanged()
+        {
+            if (_instance != null) _instance.Refresh();
+        }
 
         /// <summary>
         /// The rectangle, in screen pixels (origin at the bottom left), that the top banner takes

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Vantage.Engine;
+using Vantage.Platform.Ads;
 
 namespace Vantage.Game.Core.Gameplay.UI
 {
@@ -17,9 +18,14 @@ namespace Vantage.Game.Core.Gameplay.UI
         public override void OnEnable()
         {
             if (!_live.Contains(this)) _live.Add(this);
+            AdOverlay.CoverChanged();
         }
 
-        public override void OnDisable() => _live.Remove(this);
+        public override void OnDisable()
+        {
+            _live.Remove(this);
+            AdOverlay.CoverChanged();
+        }
 
         /// <summary>The deepest dim on screen now, or null when no modal panel is up.</summary>
         public static Color? Cover()
