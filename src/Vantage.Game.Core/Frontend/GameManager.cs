@@ -31,6 +31,10 @@ namespace SingleSceneTemplate
         /// <summary>The about panel; it plugs in here.</summary>
         public GameObject? _aboutUS;
 
+        /// <summary>The achievements and records kept on this computer, shown over the main menu where a games service would show its own.</summary>
+        public GameObject? _achievementsPanel;
+        public GameObject? _recordsPanel;
+
         public Transform? _screenSpecificHeader;
         public Transform? _screenSpecificFooter;
         public GameObject? loadingScreen;
@@ -134,8 +138,14 @@ namespace SingleSceneTemplate
             {
                 case 0: Open(SelectionScreen); break;
                 case 1: Open(AboutScreen); break;
-                case 2: ZebAdSdkHelper.ShowAchievements(); break;
-                case 3: ZebAdSdkHelper.ShowLeaderboards(); break;
+                case 2:
+                    ZebAdSdkHelper.ShowAchievements();
+                    Set(_achievementsPanel, true);
+                    break;
+                case 3:
+                    ZebAdSdkHelper.ShowLeaderboards();
+                    Set(_recordsPanel, true);
+                    break;
                 case 4: Open(StoreScreen); break;
             }
         }

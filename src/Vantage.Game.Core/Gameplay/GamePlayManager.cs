@@ -213,6 +213,7 @@ namespace Vantage.Game.Core.Gameplay
         {
             SoundManager.PlayFX(FX.ButtonClick);
             if (!btn.gameObject.CompareTag(Constants.TAG_BTN_OBJECTIVE_START)) return;
+            PlayTally.Begin();
             OnStartGamePlay?.Invoke();
             if (_objectiveScript != null) _objectiveScript.gameObject.SetActive(false);
             if (_headerFooterScript != null) _headerFooterScript.gameObject.SetActive(false);
@@ -263,7 +264,11 @@ namespace Vantage.Game.Core.Gameplay
 
         // ---- shots ----
 
-        private void WeaponBehavior_onFireOneShot() => StartCoroutine(AlertAfterShot());
+        private void WeaponBehavior_onFireOneShot()
+        {
+            PlayTally.NoteShot();
+            StartCoroutine(AlertAfterShot());
+        }
 
         private IEnumerator AlertAfterShot()
         {
@@ -428,6 +433,7 @@ namespace Vantage.Game.Core.Gameplay
                 if (isLevelComplete) screen.showLevelComplete();
                 else screen.showLevelFail();
             }
+            RecordPlay(screen, isLevelComplete);
             CustomAnalytics.logDesignEvent(LevelLabel(isLevelComplete ? "_complete" : "_fail"));
         }
     }

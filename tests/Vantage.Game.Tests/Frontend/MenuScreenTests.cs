@@ -117,7 +117,11 @@ namespace Vantage.Game.Tests.Frontend
             }
             run.OpenMenu(0);
             run.Tap(run.ui.achievementsButton);
+            // Its panel covers the menu until it is left.
+            Assert.True(run.Shown(run.ui.achievements.gameObject));
+            run.host.PressKey(KeyCode.Escape);
             run.Tap(run.ui.leaderboardsButton);
+            Assert.True(run.Shown(run.ui.records.gameObject));
             Assert.Equal(1, run.Count("ShowAchievements ()"));
             Assert.Equal(1, run.Count("ShowLeaderboards ()"));
         }
