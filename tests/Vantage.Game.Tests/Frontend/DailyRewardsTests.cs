@@ -68,6 +68,9 @@ namespace Vantage.Game.Tests.Frontend
             using var host = new TestHost();
             foreach (int w in owned) PlayerPrefs.SetInt(Constants.KEY_WEAPON_PURCHASED + w, 1);
             var rig = new Rig(coins: 20);
+            // The calendar's card says beforehand what the day will pay.
+            rig.window.Refresh();
+            Assert.Equal(coins > 0 ? coins + " COINS" : "NEW RIFLE", rig.window.prizeLabels[3].text);
 
             rig.handler.OnClaimed(4);
 
@@ -89,6 +92,8 @@ namespace Vantage.Game.Tests.Frontend
             using var host = new TestHost();
             foreach (int l in open) LevelUnlocks.Unlock(l);
             var rig = new Rig(coins: 20);
+            rig.window.Refresh();
+            Assert.Equal(coins > 0 ? coins + " COINS" : "NEW CHAPTER", rig.window.prizeLabels[4].text);
 
             rig.handler.OnClaimed(5);
 

@@ -21,8 +21,13 @@ namespace Vantage.Game.Core.Gameplay.UI
         /// <summary>Screen pixels from the window's top edge to the first row the interface may use.</summary>
         public static float topInset => rect is Rect r ? Screen.height - r.yMin + Margin : 0f;
 
-        /// <summary>Gives every layout of the canvas under <paramref name="root"/> its clearance.</summary>
-        public static void Reserve(Transform root)
+        /// <summary>
+        /// Gives every layout of the canvas under <paramref name="root"/> its clearance. With
+        /// <paramref name="shrinkLayouts"/> off (play, where the parts of the interface are placed
+        /// against each other across layouts) a layout is not shrunk: only its parts that would
+        /// lie under the banner move.
+        /// </summary>
+        public static void Reserve(Transform root, bool shrinkLayouts = true)
         {
             for (int i = 0; i < root.childCount; i++)
             {
@@ -38,9 +43,9 @@ namespace Vantage.Game.Core.Gameplay.UI
                 {
                     Clear(go, BannerClearance.Shift);
                 }
-                else if (HoldsWholeWindow(child))
+                else if (!shrinkLayouts || HoldsWholeWindow(child))
                 {
-                    Reserve(child);
+                    Reserve(child, shrinkLayouts);
                 }
                 else if (go.GetComponent<Graphic>() == null)
                 {
