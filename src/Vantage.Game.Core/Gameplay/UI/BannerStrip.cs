@@ -24,8 +24,8 @@ namespace Vantage.Game.Core.Gameplay.UI
         /// <summary>
         /// Gives every layout of the canvas under <paramref name="root"/> its clearance. With
         /// <paramref name="shrinkLayouts"/> off (play, where the parts of the interface are placed
-        /// against each other across layouts) a layout is not shrunk: only its parts that would
-        /// lie under the banner move.
+        /// against each other across layouts) a layout is not shrunk: it moves down as one only
+        /// when a part of it would lie under the banner.
         /// </summary>
         public static void Reserve(Transform root, bool shrinkLayouts = true)
         {
@@ -43,13 +43,13 @@ namespace Vantage.Game.Core.Gameplay.UI
                 {
                     Clear(go, BannerClearance.Shift);
                 }
-                else if (!shrinkLayouts || HoldsWholeWindow(child))
+                else if (HoldsWholeWindow(child))
                 {
                     Reserve(child, shrinkLayouts);
                 }
                 else if (go.GetComponent<Graphic>() == null)
                 {
-                    Clear(go, BannerClearance.Inset);
+                    Clear(go, shrinkLayouts ? BannerClearance.Inset : BannerClearance.Shift);
                 }
             }
         }

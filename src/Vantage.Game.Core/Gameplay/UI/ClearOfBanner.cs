@@ -58,9 +58,8 @@ namespace Vantage.Game.Core.Gameplay.UI
                 }
                 case BannerClearance.Shift:
                 {
-                    var r = rt.screenRect;
-                    if (!Overlaps(r, banner)) return;
-                    rt.anchoredPosition = _position - new Vector2(0f, (r.yMax - limit) / unit);
+                    float need = NeededDrop(rt, banner, limit);
+                    if (need > 0f) rt.anchoredPosition = _position - new Vector2(0f, need / unit);
                     break;
                 }
                 case BannerClearance.Fit:
@@ -78,6 +77,31 @@ namespace Vantage.Game.Core.Gameplay.UI
                     break;
                 }
             }
+        }
+
+        /// <summary>
+        /// How far down the rectangle must go to clear the banner. A layout that fills the window
+        /// moves as one by what its lowest part under the banner needs, so a row stays a row.
+        /// </summary>
+        private static float NeededDrop(RectTransform rt, Rect banner, float limit)
+        {
+            bool whole = rt.anchorMin == Vector2.Zero && rt.anchorMax == Vector2.One;
+            if (!whole)
+            {
+                var r = rt.screenRect;
+                return Overlaps(r, banner) ? r.yMax - limit : 0f;
+            }
+            float need = 0f;
+            for (int i = 0; i < rt.transform.childCount; i++)
+            {
+                var child = rt.transform.GetChild(i);
+                if (!child.gameObject.activeSelf) continue;
+                var part = child.gameObject.GetComponent<RectTransform>();
+                if (part == null) continue;
+                var r = part.screenRect;
+                if (Overlaps(r, banner)) need = Math.Max(need, r.yMax - limit);
+            }
+            return need;
         }
 
         private static bool Overlaps(Rect r, Rect banner) =>
