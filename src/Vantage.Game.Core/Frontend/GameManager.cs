@@ -20,7 +20,8 @@ namespace SingleSceneTemplate
         public static GameManager? instance;
 
         public GameObject? ad_Loading;
-        public string moreGamesLink = "https://vantage-sniper.example/games";
+        /// <summary>The more-games page opened by <see cref="MoreGames_Open"/>; unset, the one in links.json.</summary>
+        public string? moreGamesLink;
         public MainMenu? _mainMenuObj;
         public GameObject? _mainMenuOverlay;
         public LevelSelection? _levelSelectionObj;
@@ -230,7 +231,7 @@ namespace SingleSceneTemplate
 
         public void ShowSelectionAd() => AdsManagerWrapper.Instance.ShowInterstitial();
 
-        public void MoreGames_Open() => Application.OpenURL(moreGamesLink);
+        public void MoreGames_Open() => Application.OpenURL(moreGamesLink ?? ExternalLinks.Current.moreGamesPage);
 
         /// <summary>Loads the scene the session names next, while this one keeps showing.</summary>
         public void LoadScene()

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Platform.Consent;
 using Vantage.Platform.Native;
 using K = Vantage.Platform.Native.OverlayKit;
 
@@ -65,7 +66,8 @@ namespace Vantage.Platform.Ads
             get
             {
                 var view = _topRequested;
-                if (view is null || view.destroyed || view.hidden || !AdNetwork.advertisementsOn) return null;
+                // Without consent no banner can ever be drawn; before the network is up it is still to come.
+                if (view is null || view.destroyed || view.hidden || !AdNetwork.advertisementsOn || !ConsentInformation.CanRequestAds()) return null;
                 return TopRect(view.width, view.height, Screen.width, Screen.height);
             }
         }
@@ -204,7 +206,7 @@ namespace Vantage.Platform.Ads
 
         private void Refresh()
         {
-            if (_bannerCard != null) _bannerCard.SetActive(_banner != null && AdNetwork.advertisementsOn);
+            if (_bannerCard != null) _bannerCard.SetActive(_banner != null && AdNetwork.advertisementsOn && AdNetwork.servesAds);
             if (_bannerShade != null)
             {
                 var cover = bannerCover?.Invoke();

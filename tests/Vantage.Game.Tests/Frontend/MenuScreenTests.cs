@@ -261,6 +261,9 @@ namespace Vantage.Game.Tests.Frontend
         [InlineData(1, 1, 3, false, false)]
         [InlineData(0, 0, 3, true, true)]
         [InlineData(0, 5, 7, true, false)]
+        // The level flag is compared as a 32-bit integer: 2^32 reads as 0 there, and the interstitial shows.
+        [InlineData(1, 4294967296L, 2, false, true)]
+        [InlineData(1, 4294967297L, 2, false, false)]
         public void PlayFlowCPutsTheOverlayAndTheInterstitialByTheRemoteFlags(long mid1, long flag, int level, bool overlay, bool interstitial)
         {
             using var run = new MenuRun();

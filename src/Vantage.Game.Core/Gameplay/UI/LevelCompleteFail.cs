@@ -102,6 +102,7 @@ namespace Vantage.Game.Core.Gameplay.UI
         {
             SoundManager.PlayFX(FX.ButtonClick);
             PlayerPrefs.SetInt(Constants.rateUs, 1);
+            PlayerPrefs.Save();
             Application.OpenURL(StoreLinks.StorePage);
             HideRateUs();
         }
@@ -111,6 +112,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             if (starNumber == 4 || starNumber == 5) Application.OpenURL(StoreLinks.StorePage);
             else if (starNumber >= 1 && starNumber <= 3) Application.OpenURL(StoreLinks.supportMail);
             PlayerPrefs.SetInt(Constants.rateUs, 1);
+            PlayerPrefs.Save();
             StartCoroutine(HideRateUsLater());
         }
 
