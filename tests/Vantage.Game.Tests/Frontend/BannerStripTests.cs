@@ -101,7 +101,8 @@ namespace Vantage.Game.Tests.Frontend
             run.host.SetScreenSize(width, height);
             PlayerPrefs.SetInt("GDRPEnable", 1);
             AdsManagerWrapperShowsTop();
-            run.host.Tick(3);
+            // The consent service answers first: until it allows ads no banner can come.
+            run.host.RunFor(0.5f);
             AssertClear("objective");
 
             run.PressStart();
