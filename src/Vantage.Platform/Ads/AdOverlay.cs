@@ -209,7 +209,9 @@ namespace Vantage.Platform.Ads
             if (_bannerCard != null) _bannerCard.SetActive(_banner != null && AdNetwork.advertisementsOn && AdNetwork.servesAds);
             if (_bannerShade != null)
             {
-                var cover = bannerCover?.Invoke();
+                // Only the top banner lies under the game's panels; a medium rectangle is shown by
+                // the panel or loading view it belongs to, beside its content.
+                var cover = _banner is { slot: BannerSlot.Top } ? bannerCover?.Invoke() : null;
                 _bannerShade.enabled = cover.HasValue;
                 if (cover.HasValue) _bannerShade.color = cover.Value;
             }

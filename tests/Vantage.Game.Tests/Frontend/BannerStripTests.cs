@@ -125,6 +125,24 @@ namespace Vantage.Game.Tests.Frontend
             Assert.Equal(height, scope.lens.screenRect.height, 1f);
         }
 
+        [Fact]
+        public void A_medium_rectangle_keeps_no_strip_and_is_not_dimmed_by_the_panel_it_belongs_to()
+        {
+            using var run = new MenuRun();
+            Services.AdsFixture.Fill();
+            AdNetwork.settings.interstitialAfterMissions = int.MaxValue;
+            run.OpenMenu(0);
+            var ads = Vantage.Game.Core.Services.AdsManagerWrapper.Instance;
+            ads.HideBannerAds();
+            ads.ShowRectBanner(Vantage.Game.Core.Services.AdSize.MediumRectangle, Vantage.Game.Core.Services.AdPosition.BottomLeft);
+            run.Tap(run.ui.settingsButton);
+            run.host.RunFor(0.5f);
+            Assert.Null(AdOverlay.topBannerRect);
+            Assert.NotNull(ModalDim.Cover());
+            var shade = AdOverlay.bannerCard!.GetComponentsInChildren<Image>(true).Single(i => i.gameObject.name == "Shade");
+            Assert.False(shade.isActiveAndEnabled);
+        }
+
         private static void AdsManagerWrapperShowsTop() =>
             Vantage.Game.Core.Services.AdsManagerWrapper.Instance.ShowBanner(Vantage.Game.Core.Services.AdSize.Banner, Vantage.Game.Core.Services.AdPosition.Top);
     }
