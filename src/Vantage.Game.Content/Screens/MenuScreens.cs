@@ -138,7 +138,7 @@ namespace Vantage.Game.Content.Screens
             SoundManager.PlayFX(FX.ButtonClick);
             int last = CompletedLevels.NextToPlay();
             SessionManager.currentLevelNumber = last;
-            PlayerPrefs.SetInt(LevelSelection.chapterSelectedKey, last / 5);
+            PlayerPrefs.SetInt(LevelSelection.chapterSelectedKey, LevelTable.ChapterOf(last));
             gm.PlayGame();
         }
 
