@@ -143,7 +143,8 @@ namespace Vantage.Game.Content.Screens
             for (int i = 0; i < RifleCatalog.Count; i++)
             {
                 var s = RifleCatalog.All[i];
-                var card = Node(root, $"Info {s.number}", new Vector2(1f, 0.5f), new Vector2(-48f, 60f), new Vector2(420f, 430f));
+                // Low enough that the header's SETTINGS, moved down under a top banner, stays clear of it.
+                var card = Node(root, $"Info {s.number}", new Vector2(1f, 0.5f), new Vector2(-48f, 0f), new Vector2(420f, 420f));
                 Panel(card, T.Panel, ScreenKit.Radius);
                 Label(card.transform, "Number", $"RIFLE {s.number} OF {RifleCatalog.Count}", T.CaptionSize, T.Accent, TextAnchor.MiddleLeft, TopLeft, new Vector2(28f, -22f), new Vector2(360f, 22f), bold: true);
                 Label(card.transform, "Name", s.name.ToUpperInvariant(), T.TitleSize, T.Text, TextAnchor.MiddleLeft, TopLeft, new Vector2(28f, -48f), new Vector2(370f, 50f), bold: true);

@@ -423,8 +423,13 @@ namespace Vantage.Game.Tests.Frontend
                 if (go.GetComponent<Selectable>() != null) continue;
                 var rt = go.GetComponent<RectTransform>();
                 if (rt is null) continue;
+                // The whole window, or all of it below the top banner's strip.
                 var r = rt.screenRect;
-                if (r.xMin <= 1f && r.yMin <= 1f && r.xMax >= Screen.width - 1f && r.yMax >= Screen.height - 1f) return true;
+                if (r.xMin <= 1f && r.yMin <= 1f && r.xMax >= Screen.width - 1f && r.yMax >= Screen.height * 0.8f) return true;
+                // A see-through dim over the whole control: a confirmation laid over its panel.
+                var c = control.GetComponent<RectTransform>()!.screenRect;
+                var g = go.GetComponent<Graphic>();
+                if (g != null && g.color.a <= 0.8f && r.xMin <= c.xMin && r.yMin <= c.yMin && r.xMax >= c.xMax && r.yMax >= c.yMax) return true;
             }
             return false;
         }
