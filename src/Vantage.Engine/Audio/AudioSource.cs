@@ -196,7 +196,7 @@ namespace Vantage.Engine
             _playedSinceEnable = true;
             if (_clip is null || !CanPlay()) return;
             paused = false;
-            var v = MainVoice ?? AudioEngine.Acquire(this, _clip, isMain: true);
+            var v = MainVoice ?? AudioEngine.Acquire(this, _clip, isMain: true, mayWait: loop);
             if (v is null) return;
             v.clip = _clip;
             v.position = _pendingStart;
@@ -216,7 +216,12 @@ namespace Vantage.Engine
 
         private void SetPosition(double frames, AudioClip c, string what)
         {
-            if (frames < 0 || frames >= c.samples)
+            if (c.isPending)
+            {
+                // No length yet: a pending clip starts from its beginning.
+                frames = 0;
+            }
+            else if (frames < 0 || frames >= c.samples)
             {
                 Debug.LogWarning($"AudioSource.{what} on '{name}': {frames / c.frequency:0.###} s is outside the clip '{c.name}' ({c.length:0.###} s)");
                 frames = Math.Clamp(frames, 0, c.samples - 1);
