@@ -93,8 +93,9 @@ namespace Vantage.Desktop
                     _ = System.Threading.Tasks.Task.Run(sounds.Open);
                 }
                 Vantage.Game.Content.Audio.SoundBank.store = sounds;
-                // A first start makes its sounds behind its frames, not before the first.
-                Vantage.Game.Content.Audio.SoundBank.makeOnWorker = true;
+                // A first start in a window makes its sounds behind its frames, not before the first; a
+                // headless run or a recording has no frame to keep and wants every sound heard on time.
+                Vantage.Game.Content.Audio.SoundBank.makeOnWorker = !o.Headless && o.RecordAudio is null;
                 GameScenes.RegisterAll();
                 string? scene = StartScene(o, out error);
                 if (scene is null)

@@ -68,6 +68,9 @@ namespace Vantage.Game.Content.Audio
             return Get($"rifle{rifle}_{sound}", () => RifleSounds.Generate(rifle, sound));
         }
 
+        /// <summary>Starts making the clips handed out pending (see <see cref="makeOnWorker"/>); the host calls it once its first frame is up.</summary>
+        public static void StartMaking() => SoundWorker.Start();
+
         /// <summary>A copy of a clip's samples, for analysis or export (waiting for a pending clip to be made).</summary>
         public static float[] Samples(AudioClip clip)
         {

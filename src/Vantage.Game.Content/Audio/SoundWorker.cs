@@ -10,8 +10,8 @@ namespace Vantage.Game.Content.Audio
     /// once and made here in the order asked for, a clip a source wants to play now going first. A
     /// made clip is kept in the store and then played from the store's file, so the samples just made
     /// do not stay in memory; without a store (or when it cannot keep them) the clip holds them.
-    /// Two threads, below normal priority: a first start makes its sounds behind its frames rather
-    /// than before them.
+    /// Two threads, below normal priority, started once the host's first frame is up: a first start
+    /// makes its sounds behind its frames rather than before them.
     /// </summary>
     internal static class SoundWorker
     {
@@ -23,6 +23,7 @@ namespace Vantage.Game.Content.Audio
         private static readonly LinkedList<Job> _queue = new();
         private static readonly Dictionary<AudioClip, LinkedListNode<Job>> _waiting = new();
         private static int _started;
+        private static int _busy;
 
         /// <summary>A pending clip for <paramref name="name"/>, queued to be made.</summary>
         public static AudioClip Make(ISoundStore? store, string name, Func<float[]> make)
@@ -33,7 +34,6 @@ namespace Vantage.Game.Content.Audio
                 _waiting[clip] = _queue.AddLast(new Job(clip, store, name, make));
                 Monitor.PulseAll(_gate);
             }
-            Start();
             return clip;
         }
 
@@ -42,6 +42,7 @@ namespace Vantage.Game.Content.Audio
         {
             if (!clip.isPending) return;
             Wanted(clip);
+            Start();
             lock (_gate)
             {
                 while (clip.isPending && _waiting.ContainsKey(clip)) Monitor.Wait(_gate);
@@ -60,7 +61,11 @@ namespace Vantage.Game.Content.Audio
             }
         }
 
-        private static void Start()
+        /// <summary>
+        /// Starts making what is queued (and all that is queued later). The host calls it once its
+        /// first frame is up, so that frame shares the machine with no synthesis; safe to call again.
+        /// </summary>
+        public static void Start()
         {
             if (Interlocked.Exchange(ref _started, 1) != 0) return;
             for (int i = 0; i < Threads; i++)
@@ -80,6 +85,7 @@ namespace Vantage.Game.Content.Audio
                     while (_queue.First is null) Monitor.Wait(_gate);
                     job = _queue.First.Value;
                     _queue.RemoveFirst();
+                    _busy++;
                     _waiting.Remove(job.clip);
                 }
                 try
@@ -90,7 +96,15 @@ namespace Vantage.Game.Content.Audio
                 {
                     Debug.LogError($"Sound '{job.name}' could not be made: {e.Message}; it stays silent");
                 }
-                lock (_gate) Monitor.PulseAll(_gate);
+                bool drained;
+                lock (_gate)
+                {
+                    Monitor.PulseAll(_gate);
+                    _busy--;
+                    drained = _queue.First is null && _busy == 0;
+                }
+                // The samples are in their files now; what making them took is given back, in the background.
+                if (drained) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             }
         }
 
