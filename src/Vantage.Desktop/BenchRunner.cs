@@ -70,9 +70,12 @@ namespace Vantage.Desktop
             var total = new FrameStats(Frames);
             var tick = new FrameStats(Frames);
             long calls = 0, triangles = 0;
+            double uiPixels = 0;
             GC.Collect();
             long gcBefore = GC.CollectionCount(0);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            // CPU time over the timed frames: the steady measure on a shared machine, where wall time wanders.
+            double cpuBefore = CpuClock.ProcessMs(), mainBefore = CpuClock.ThreadMs();
             for (int i = 0; i < Frames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -83,7 +86,10 @@ namespace Vantage.Desktop
                 tick.Add(tickMs);
                 calls += renderer.DrawCalls;
                 triangles += renderer.Triangles;
+                uiPixels += Ui.UiRenderer.CoveredPixels;
             }
+            var band = renderer.CoverBand;
+            double cpu = (CpuClock.ProcessMs() - cpuBefore) / Math.Max(1, Frames), main = (CpuClock.ThreadMs() - mainBefore) / Math.Max(1, Frames);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             long collections = GC.CollectionCount(0) - gcBefore;
 
@@ -131,6 +137,7 @@ namespace Vantage.Desktop
                               + $"graphics level {QualitySettings.GetQualityLevel()} ({(QualitySettings.activeAntiAliasing > 0 ? $"{QualitySettings.activeAntiAliasing}x multisampling" : "no multisampling")}), "
                               + $"{total.Count} frames after {WarmupFrames} settling frames:");
             Console.WriteLine(total.Describe("frame"));
+            Console.WriteLine(string.Create(inv, $"CPU time   {cpu,7:F3} ms a frame (the whole process), {main:F3} ms on the main thread"));
             Console.WriteLine(tick.Describe("engine tick"));
             if (waits)
             {
@@ -141,12 +148,15 @@ namespace Vantage.Desktop
             }
             Console.WriteLine($"draw calls {calls / n}, triangles {triangles / n}, static batches {renderer.StaticBatchCount} ({renderer.StaticVertexCount} vertices), "
                               + $"lit shader {(renderer.HasLitShader ? "yes" : "no (fallback)")}");
+            Console.WriteLine(string.Create(inv, $"the interface covers {uiPixels / n / Math.Max(1, Raylib.GetRenderWidth() * Raylib.GetRenderHeight()) * 100:F0} % of the window a frame (counted once per layer){(band is { } cb ? $"; the 3D pass draws within {cb.w}x{cb.h} at {cb.x},{cb.y}" : "")}"));
             Console.WriteLine($"managed allocation {allocated / n} bytes per frame (engine, game and host together), {collections} collections");
             Console.WriteLine(string.Create(inv, $"first frame {_firstFrameSeconds:F3} s after the process started, peak memory {_firstFramePeak / 1048576.0:F0} MiB then (managed heap {_firstFrameHeap / 1048576.0:F0} MiB), {peak / 1048576.0:F0} MiB at the end"));
+            string bandPairs = band is { } b ? $"bandx={b.x} bandy={b.y} bandw={b.w} bandh={b.h} " : "";
             Console.WriteLine(string.Create(inv,
                 $"bench: level={(view == BenchView.Start ? -1 : level)} view={view.ToString().ToLowerInvariant()} crowd={crowd?.count ?? 0} mean={total.Mean:F3} p95={total.Percentile(95):F3} p99={total.Percentile(99):F3} "
-                + $"tick={tick.Mean:F3} world={world.Mean:F3} ui={ui.Mean:F3} present={present.Mean:F3} calls={calls / n} triangles={triangles / n} "
+                + $"cpu={cpu:F3} cpumain={main:F3} tick={tick.Mean:F3} world={world.Mean:F3} ui={ui.Mean:F3} present={present.Mean:F3} calls={calls / n} triangles={triangles / n} "
                 + $"alloc={allocated / n} start={_firstFrameSeconds:F3} peakstart={_firstFramePeak / 1048576.0:F1} peak={peak / 1048576.0:F1} "
+                + $"uiarea={uiPixels / n / Math.Max(1, Raylib.GetRenderWidth() * Raylib.GetRenderHeight()):F3} {bandPairs}"
                 + $"sky={(renderer.HasLitShader ? 1 : 0)} quality={QualitySettings.GetQualityLevel()} msaa={QualitySettings.activeAntiAliasing} width={Raylib.GetRenderWidth()} height={Raylib.GetRenderHeight()}"));
             return Program.ExitOk;
         }

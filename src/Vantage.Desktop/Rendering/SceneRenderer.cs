@@ -55,6 +55,9 @@ namespace Vantage.Desktop.Rendering
         public bool HasLitShader => _lit.IsCustom;
 
         /// <summary>Draw calls of the last frame, for the benchmark.</summary>
+        /// <summary>The band the scope leaves open, which the last frame's cameras drew within (x, y from the bottom left, in pixels), or null when nothing covered the view.</summary>
+        public (int x, int y, int w, int h)? CoverBand => _covered ? (_coverX, _coverY, _coverW, _coverH) : null;
+
         public int DrawCalls { get; private set; }
 
         /// <summary>Triangles of the last frame (meshes, particle quads and line bands), for the benchmark.</summary>
