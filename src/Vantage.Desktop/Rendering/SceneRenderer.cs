@@ -74,13 +74,25 @@ namespace Vantage.Desktop.Rendering
         public int StaticVertexCount => _static.VertexCount;
 
         /// <summary>A new scene was built: merge its static geometry now and let go of meshes the old one used.</summary>
+        private int _scenesLoaded;
+
         public void OnSceneLoaded(Scene scene)
         {
             foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
             _targets.Clear();
+            // The scene just left is garbage now, but its meshes and textures would wait for a full
+            // collection (they lived long enough to be old) before their GPU copies could go: a replay
+            // would pile up one scene's buffers after another. A scene load is a pause already.
+            if (_scenesLoaded++ > 0)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+            }
             _meshes.Sweep();
             TextureCache.Sweep();
             _static.Update();
+            NativeHeap.Trim();
         }
 
         /// <summary>
