@@ -131,7 +131,7 @@ namespace Vantage.Benchmarks
         private static string Line(string name, Dictionary<string, double> g, Dictionary<string, double>? bare, Dictionary<string, double>? sky)
         {
             var s = string.Create(CultureInfo.InvariantCulture, $"{name,-22} {(g.ContainsKey("quality") ? $"level {Level(g),-6}" : ""),-12} CPU {g.GetValueOrDefault("cpu"),6:F1} ms (main {g.GetValueOrDefault("cpumain"):F1})  mean {g["mean"],6:F1} ms  p95 {g["p95"],6:F1}  p99 {g["p99"],6:F1}  calls {g["calls"],5:F0}  triangles {g["triangles"],7:F0}");
-            if (g.TryGetValue("world", out double w)) s += string.Create(CultureInfo.InvariantCulture, $"  3D {w:F1} UI {g["ui"]:F1} present {g["present"]:F1}  alloc {g["alloc"]:F0} B  first frame {g["start"]:F2} s  peak {g["peakstart"]:F0} MiB");
+            if (g.TryGetValue("world", out double w)) s += string.Create(CultureInfo.InvariantCulture, $"  3D {w:F1} UI {g["ui"]:F1} present {g["present"]:F1}  alloc {g["alloc"]:F0} B  first frame {g["start"]:F2} s  peak {g.GetValueOrDefault("peakstart", g.GetValueOrDefault("peak")):F0} MiB");
             if (bare is not null) s += string.Create(CultureInfo.InvariantCulture, $"  peer CPU {bare["cpu"]:F1} ms wall {bare["mean"]:F1} ms  game/peer CPU {g["cpu"] / bare["cpu"]:F2} wall {g["mean"] / bare["mean"]:F2}");
             if (sky is not null) s += string.Create(CultureInfo.InvariantCulture, $"  game/sky CPU {g["cpu"] / sky["cpu"]:F2}");
             return s;
