@@ -113,6 +113,8 @@ namespace Vantage.Desktop
                     Debug.Log($"Vantage draws at graphics level {o.Quality.Value} ({Vantage.Engine.QualitySettings.names[o.Quality.Value]}) for this run");
                 }
                 if (o.RemoteConfig is not null) Vantage.Platform.RemoteConfig.RemoteConfigService.source = o.RemoteConfig;
+                // The games service's identifiers, read once at the start: a damaged file is reported here, not in the middle of a level.
+                _ = Vantage.Game.Core.State.GameServicesConfig.Current;
                 if (o.DebugKeys) Vantage.Game.Core.Gameplay.DebugKeys.forceEnabled = true;
                 if (o.Autoplay) AutoplayReport.QuietConsole();
                 if (o.RecordAudio is not null && !Audio.AudioOutput.StartRecording(o.RecordAudio, o.Mute, out error))

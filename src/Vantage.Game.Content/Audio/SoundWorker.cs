@@ -26,9 +26,9 @@ namespace Vantage.Game.Content.Audio
         private static int _busy;
 
         /// <summary>A pending clip for <paramref name="name"/>, queued to be made.</summary>
-        public static AudioClip Make(ISoundStore? store, string name, Func<float[]> make)
+        public static AudioClip Make(ISoundStore? store, string name, Func<float[]> make, int rate)
         {
-            var clip = AudioClip.CreatePending(name, 1, Synth.SampleRate, Wanted);
+            var clip = AudioClip.CreatePending(name, 1, rate, Wanted);
             lock (_gate)
             {
                 _waiting[clip] = _queue.AddLast(new Job(clip, store, name, make));

@@ -29,7 +29,7 @@ namespace Vantage.Game.Content.Screens
             Label(card.transform, "KeptTitle", "WHAT THE GAME KEEPS ON THIS COMPUTER", T.CaptionSize, T.Accent, TextAnchor.MiddleLeft, TopLeft, new Vector2(40f, -156f), new Vector2(880f, 24f), bold: true);
             string folder = Application.persistentDataPath;
             string kept =
-                "Your progress and settings (prefs.json, with a backup), the game's log (vantage.log) and the analytics events it records, " +
+                "Your progress and settings (prefs.json, with a backup), your records and achievements (records.json, achievements.json), the game's log (vantage.log) and the analytics events it records, " +
                 $"all in {(string.IsNullOrEmpty(folder) ? "the game's data folder" : folder)}.\n" +
                 "Nothing is sent anywhere. The buttons below open your browser only when you press them.";
             Label(card.transform, "Kept", kept, 18, T.Text, TextAnchor.UpperLeft, TopLeft, new Vector2(40f, -186f), new Vector2(880f, 110f));
