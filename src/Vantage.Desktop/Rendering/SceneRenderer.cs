@@ -73,25 +73,33 @@ namespace Vantage.Desktop.Rendering
 
         public int StaticVertexCount => _static.VertexCount;
 
-        /// <summary>A new scene was built: merge its static geometry now and let go of meshes the old one used.</summary>
         private int _scenesLoaded;
 
+        /// <summary>A new scene was built: merge its static geometry now and let go of meshes the old one used.</summary>
         public void OnSceneLoaded(Scene scene)
         {
             foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
             _targets.Clear();
-            // The scene just left is garbage now, but its meshes and textures would wait for a full
-            // collection (they lived long enough to be old) before their GPU copies could go: a replay
-            // would pile up one scene's buffers after another. A scene load is a pause already.
-            if (_scenesLoaded++ > 0)
-            {
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                GC.Collect();
-            }
             _meshes.Sweep();
             TextureCache.Sweep();
             _static.Update();
+            // The scene just left is still held while the new one is announced, and its meshes and
+            // textures lived long enough to be old, so their GPU copies would wait for a full
+            // collection that seldom comes: a replay would pile up one scene's buffers after
+            // another. A couple of frames on, nothing holds it any more.
+            if (_scenesLoaded++ > 0) _reclaimIn = 2;
+        }
+
+        private int _reclaimIn;
+
+        /// <summary>Collects the left scene and frees the GPU copies nothing holds, then gives the C heap's free pages back.</summary>
+        private void Reclaim()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            _meshes.Sweep();
+            TextureCache.Sweep();
             NativeHeap.Trim();
         }
 
@@ -183,6 +191,7 @@ namespace Vantage.Desktop.Rendering
         /// </summary>
         public void Draw(int width, int height)
         {
+            if (_reclaimIn > 0 && --_reclaimIn == 0) Reclaim();
             DrawCalls = 0;
             Triangles = 0;
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
