@@ -18,7 +18,7 @@ namespace Vantage.Desktop.Rendering
         private readonly int _mode, _twoSided, _emission, _uvTransform;
         private readonly int _sunDir, _sunColor, _ambSky, _ambEquator, _ambGround;
         private readonly int _lightCount, _lightPos, _lightColor, _viewPos;
-        private readonly int _fogMode, _fogColor, _fogParams, _skyTop, _skyHorizon, _skyBottom;
+        private readonly int _fogMode, _fogColor, _fogParams, _skyTop, _skyHorizon, _skyBottom, _skyStyle, _grain;
         private readonly Vector4[] _lightPosValues = new Vector4[MaxPointLights];
         private readonly Vector3[] _lightColorValues = new Vector3[MaxPointLights];
         private int _lastMode = -1, _lastTwoSided = -1, _lastFogMode = -1;
@@ -54,6 +54,8 @@ namespace Vantage.Desktop.Rendering
             _skyTop = Loc("skyTop");
             _skyHorizon = Loc("skyHorizon");
             _skyBottom = Loc("skyBottom");
+            _skyStyle = Loc("skyStyle");
+            _grain = Loc("grain");
         }
 
         public Shader Shader { get; }
@@ -76,6 +78,8 @@ namespace Vantage.Desktop.Rendering
             Set(_skyTop, l.skyTop);
             Set(_skyHorizon, l.skyHorizon);
             Set(_skyBottom, l.skyBottom);
+            Raylib.SetShaderValue(Shader, _skyStyle, l.skyStyle, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, _grain, l.groundGrain ? 1 : 0, ShaderUniformDataType.Int);
             int n = Math.Min(l.pointLightCount, MaxPointLights);
             Raylib.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
             for (int i = 0; i < MaxPointLights; i++)

@@ -37,6 +37,8 @@ namespace Vantage.Desktop.Rendering
         private readonly float[] _pointScores = new float[LitShader.MaxPointLights];
         private readonly Vantage.Engine.Mesh _skyMesh = Vantage.Engine.Mesh.CreatePrimitive(PrimitiveType.Sphere);
         private Frustum _frustum;
+        private Vector3 _sunForward = new(0f, -1f, 0f);
+        private float _sunStrength;
         private Camera3D _dummy = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
         public SceneRenderer()
@@ -523,6 +525,7 @@ namespace Vantage.Desktop.Rendering
             Vector3 right = Vector3.Transform(Vector3.UnitX, camRot);
             Vector3 up = Vector3.Transform(Vector3.UnitY, camRot);
             var batch = new EffectBatch();
+            Triangles += ShadowDrawer.Draw(mask, camPos, _frustum, _sunForward, _sunStrength, _dot.Id, ref batch) * 2;
             var systems = RenderRegistry.particleSystems;
             for (int i = 0; i < systems.Count; i++)
             {
@@ -551,14 +554,18 @@ namespace Vantage.Desktop.Rendering
             if (sun is null || !sun.isActiveAndEnabled || sun.type != LightType.Directional) sun = BrightestDirectional();
             if (sun is not null)
             {
-                l.sunDirection = GlSpace.ToGl(MathEx.Normalized(sun.transform.forward));
+                _sunForward = MathEx.Normalized(sun.transform.forward);
+                l.sunDirection = GlSpace.ToGl(_sunForward);
                 var c = sun.color * Math.Max(0f, sun.intensity);
                 l.sunColor = new Vector3(c.r, c.g, c.b);
+                _sunStrength = Math.Max(0f, sun.intensity);
             }
             else
             {
                 l.sunDirection = new Vector3(0f, -1f, 0f);
                 l.sunColor = Vector3.Zero;
+                _sunForward = new Vector3(0f, -1f, 0f);
+                _sunStrength = 0f;
             }
             RenderSettings.GetAmbient(out var sky, out var eq, out var ground);
             l.ambientSky = Rgb(sky);
@@ -573,6 +580,10 @@ namespace Vantage.Desktop.Rendering
             l.skyTop = Rgb(top);
             l.skyHorizon = Rgb(horizon);
             l.skyBottom = Rgb(bottom);
+            // Night is read off the sky itself: a zenith this dark has stars and the moon in it.
+            float zenith = top.r * 0.3f + top.g * 0.59f + top.b * 0.11f;
+            l.skyStyle = new Vector4(Math.Clamp((0.14f - zenith) / 0.1f, 0f, 1f), QualitySettings.cloudLayers, 0.5f, 0f);
+            l.groundGrain = QualitySettings.groundGrain;
             // The quality level's haze hides its draw distance, where the scene brings no fog of its own.
             if (l.fogMode == 0 && QualitySettings.DistanceHaze(out float hazeStart, out float hazeEnd))
             {

@@ -42,6 +42,9 @@ namespace Vantage.Game.Content.Art.City
 
         public CityTime time => palette.time;
 
+        /// <summary>What the squares and the open ground of this place are laid with.</summary>
+        public GroundStyle ground { get; set; } = GroundStyle.Town;
+
         public bool lightsOn => palette.lightsOn;
 
         /// <summary>Triangles of every mesh made so far, for keeping a level's set within budget.</summary>
