@@ -19,6 +19,8 @@ namespace Vantage.Desktop.Rendering
         public Vector4 skyStyle;
         /// <summary>Whether the ground's grain (joints, stones, speckle) is drawn.</summary>
         public bool groundGrain;
+        /// <summary>The edge light on moving figures after dark (zero by day).</summary>
+        public Vector3 rimLight;
         public int pointLightCount;
         /// <summary>Position in xyz, range in w.</summary>
         public readonly Vector4[] pointLightPositionRange = new Vector4[LitShader.MaxPointLights];

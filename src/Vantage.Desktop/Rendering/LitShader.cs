@@ -18,11 +18,13 @@ namespace Vantage.Desktop.Rendering
         private readonly int _mode, _twoSided, _emission, _uvTransform;
         private readonly int _sunDir, _sunColor, _ambSky, _ambEquator, _ambGround;
         private readonly int _lightCount, _lightPos, _lightColor, _viewPos;
-        private readonly int _fogMode, _fogColor, _fogParams, _skyTop, _skyHorizon, _skyBottom, _skyStyle, _grain;
+        private readonly int _fogMode, _fogColor, _fogParams, _skyTop, _skyHorizon, _skyBottom, _skyStyle, _grain, _rim;
         private readonly Vector4[] _lightPosValues = new Vector4[MaxPointLights];
         private readonly Vector3[] _lightColorValues = new Vector3[MaxPointLights];
         private int _lastMode = -1, _lastTwoSided = -1, _lastFogMode = -1;
         private Vector3 _lastEmission = new(float.NaN);
+        private Vector3 _lastRim = new(float.NaN);
+        private Vector3 _frameRim;
         private Vector4 _lastUv = new(float.NaN);
         private int _frameFogMode;
 
@@ -56,6 +58,7 @@ namespace Vantage.Desktop.Rendering
             _skyBottom = Loc("skyBottom");
             _skyStyle = Loc("skyStyle");
             _grain = Loc("grain");
+            _rim = Loc("rimLight");
         }
 
         public Shader Shader { get; }
@@ -90,13 +93,17 @@ namespace Vantage.Desktop.Rendering
             Raylib.SetShaderValueV(Shader, _lightPos, _lightPosValues, ShaderUniformDataType.Vec4, MaxPointLights);
             Raylib.SetShaderValueV(Shader, _lightColor, _lightColorValues, ShaderUniformDataType.Vec3, MaxPointLights);
             _frameFogMode = l.fogMode;
+            _frameRim = l.rimLight;
+            _lastRim = new Vector3(float.NaN);
             _lastFogMode = -1;
         }
 
         /// <summary>What varies per draw; unchanged values are not sent again.</summary>
-        public void SetDraw(int mode, Vector3 emission, Vector4 uvTransform, bool twoSided, bool fog)
+        public void SetDraw(int mode, Vector3 emission, Vector4 uvTransform, bool twoSided, bool fog, bool rim = false)
         {
             if (!IsCustom) return;
+            var rl = rim ? _frameRim : Vector3.Zero;
+            if (rl != _lastRim) { Set(_rim, rl); _lastRim = rl; }
             if (mode != _lastMode) { Raylib.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int); _lastMode = mode; }
             int ts = twoSided ? 1 : 0;
             if (ts != _lastTwoSided) { Raylib.SetShaderValue(Shader, _twoSided, ts, ShaderUniformDataType.Int); _lastTwoSided = ts; }

@@ -78,6 +78,7 @@ uniform vec3 skyHorizon;
 uniform vec3 skyBottom;
 uniform vec4 skyStyle;
 uniform int grain;
+uniform vec3 rimLight;
 out vec4 finalColor;
 
 // Integer hashes: exact on every driver, so a picture is the same from run to run.
@@ -149,8 +150,14 @@ vec3 groundGrain(int kind, vec2 p, float w)
     }
     else if (kind == 5)
     {
-        k += (hash(floor(p * 11.0)) - 0.5) * 0.34 * shows(0.09, w);
-        k += (hash(floor(p * 45.0)) - 0.5) * 0.14 * shows(0.022, w);
+        // Rounded stones, each its own shade, with darker gaps between them.
+        vec2 q = p * 11.0, cell = floor(q);
+        float h = hash(cell);
+        vec2 off = vec2(h, hash(cell + vec2(31.0, 17.0))) - 0.5;
+        float d = length(fract(q) - 0.5 - off * 0.3);
+        float stone = smoothstep(0.52, 0.36, d);
+        k += ((h - 0.5) * 0.36 * stone - (1.0 - stone) * 0.16) * shows(0.09, w);
+        k += (vnoise(p * 40.0) - 0.5) * 0.12 * shows(0.025, w);
         k += (vnoise(p * 0.3) - 0.5) * 0.10;
     }
     else if (kind == 6)
@@ -256,6 +263,13 @@ void main()
         }
     }
     vec3 rgb = base.rgb * light + emission;
+    if (mode == 0 && rimLight.b > 0.0)
+    {
+        // After dark the people and cars keep an edge of the city's glow round them, so a figure never melts into the street.
+        vec3 n = normalize(fragNormal);
+        float edge = 1.0 - abs(dot(n, normalize(viewPos - fragPosition)));
+        rgb += rimLight * (edge * edge) * (0.35 + 0.65 * base.rgb);
+    }
     if (fogMode != 0)
     {
         float dist = length(viewPos - fragPosition);

@@ -445,7 +445,7 @@ namespace Vantage.Desktop.Rendering
         /// <summary>One merged mesh of moving parts: in world space already, its colours in its vertices.</summary>
         private void DrawMerged(DynamicBatcher.Key key, Raylib_cs.Mesh gpu)
         {
-            _lit.SetDraw(key.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, key.emission, key.uv, key.doubleSided, key.fog);
+            _lit.SetDraw(key.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, key.emission, key.uv, key.doubleSided, key.fog, rim: true);
             unsafe
             {
                 _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
@@ -584,6 +584,7 @@ namespace Vantage.Desktop.Rendering
             float zenith = top.r * 0.3f + top.g * 0.59f + top.b * 0.11f;
             l.skyStyle = new Vector4(Math.Clamp((0.14f - zenith) / 0.1f, 0f, 1f), QualitySettings.cloudLayers, 0.5f, 0f);
             l.groundGrain = QualitySettings.groundGrain;
+            l.rimLight = new Vector3(0.40f, 0.44f, 0.56f) * l.skyStyle.X;
             // The quality level's haze hides its draw distance, where the scene brings no fog of its own.
             if (l.fogMode == 0 && QualitySettings.DistanceHaze(out float hazeStart, out float hazeEnd))
             {

@@ -24,6 +24,13 @@ namespace Vantage.Game.Content.Art.Scope
             lens.preserveAspect = true;
             lens.raycastTarget = false;
 
+            var glow = UiKit.Fill(root.transform, "Reticle Glow").gameObject.AddComponent<Image>();
+            glow.sprite = Sprite.Create(ScopeTextures.ReticleGlow);
+            glow.preserveAspect = true;
+            glow.raycastTarget = false;
+            glow.enabled = false;
+            root.gameObject.AddComponent<ReticleIllumination>().glow = glow;
+
             overlay.barLeft = Bar(root.transform, "BarLeft");
             overlay.barRight = Bar(root.transform, "BarRight");
             root.gameObject.SetActive(false);

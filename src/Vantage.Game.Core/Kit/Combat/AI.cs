@@ -167,7 +167,7 @@ namespace Vantage.Game.Core.Kit.Combat
             if (Rng.value < hitChance)
             {
                 hitsLanded++;
-                playerScript!.ApplyDamage(damagePerHit);
+                playerScript!.ApplyDamage(damagePerHit, from);
             }
         }
 
