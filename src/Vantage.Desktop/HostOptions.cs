@@ -47,6 +47,8 @@ namespace Vantage.Desktop
                        (a window is needed; exit code 1 when a picture was not reached)
   --tour-stops LIST    only these pictures of the tour, by name, comma-separated (e.g. objective,scope,level-5)
   --contact-sheet FILE play the tour's picture of every level and put all thirty in one PNG picture, FILE
+  --compare-with DIR   with --contact-sheet: lay each level's picture in DIR (the single pictures of an
+                       earlier sheet, say one made by an older build) beside the new one, before | after
                        (the single pictures are kept in a folder beside it)
   --help               show this text";
 
@@ -88,6 +90,9 @@ namespace Vantage.Desktop
         public string? Tour { get; private set; }
         public string[]? TourStops { get; private set; }
         public string? ContactSheet { get; private set; }
+
+        /// <summary>A folder of earlier level pictures to lay beside the contact sheet's new ones.</summary>
+        public string? CompareWith { get; private set; }
 
         /// <summary>Frames to run before the picture is taken when only --screenshot is given.</summary>
         public const int DefaultScreenshotFrames = 30;
@@ -191,6 +196,10 @@ namespace Vantage.Desktop
                         o.ContactSheet = Value();
                         if (string.IsNullOrWhiteSpace(o.ContactSheet)) { error = "--contact-sheet needs a file name for the picture"; return null; }
                         break;
+                    case "--compare-with":
+                        o.CompareWith = Value();
+                        if (string.IsNullOrWhiteSpace(o.CompareWith)) { error = "--compare-with needs the folder of the earlier level pictures"; return null; }
+                        break;
                     case "--tour-stops":
                         if (!TryStops(Value(), out var stops, out error)) return null;
                         o.TourStops = stops;
@@ -207,6 +216,8 @@ namespace Vantage.Desktop
                 error = "--record-audio cannot be used with --tour or --bench, which run faster than the clock";
                 return null;
             }
+            if (o.CompareWith is not null && o.ContactSheet is null) { error = "--compare-with needs --contact-sheet FILE, the sheet to make"; return null; }
+            if (o.CompareWith is not null && !System.IO.Directory.Exists(o.CompareWith)) { error = $"--compare-with: no folder '{o.CompareWith}'"; return null; }
             if (o.ContactSheet is not null)
             {
                 if (o.Tour is not null || o.TourStops is not null) { error = "--contact-sheet plays its own tour; it cannot be used with --tour or --tour-stops"; return null; }

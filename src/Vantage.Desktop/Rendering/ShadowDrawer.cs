@@ -48,8 +48,11 @@ namespace Vantage.Desktop.Rendering
                 Vector3 centre = feet + new Vector3(0f, Lift, 0f);
                 if (drawn == 0) batch.Use(BlendMode.Alpha, dot);
                 byte a = (byte)Math.Clamp(255f * dark * s.strength * fade, 0f, 255f);
-                ParticleDrawer.Quad(centre, right * (s.width * 0.5f), fwd * (s.length * 0.5f), new Raylib_cs.Color((byte)0, (byte)0, (byte)0, a), dot);
-                drawn++;
+                var black = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, a);
+                ParticleDrawer.Quad(centre, right * (s.width * 0.5f), fwd * (s.length * 0.5f), black, dot);
+                // A firmer core where the feet (or the wheels) meet the ground.
+                ParticleDrawer.Quad(centre + new Vector3(0f, 0.001f, 0f), right * (s.width * 0.3f), fwd * (s.length * 0.3f), black, dot);
+                drawn += 2;
                 if (!cast) continue;
                 float len = Math.Min(s.height * castPerMetre, LongestCast);
                 float halfW = Math.Min(s.width, s.length) * 0.5f;

@@ -155,6 +155,7 @@ namespace Vantage.Desktop.Ui
             BeginSearch();
             (_regularPath, _boldPath) = _search!.Result;
             if (_regularPath is null) Console.Error.WriteLine("vantage: no TrueType font found (fontconfig, /usr/share/fonts); using the built-in font");
+            else Vantage.Engine.Debug.Log($"Interface faces ({source}): {_regularPath}, {_boldPath ?? _regularPath}");
         }
 
         /// <summary>Asks fontconfig, as a program with arguments (no shell); only a TrueType file that exists is taken.</summary>

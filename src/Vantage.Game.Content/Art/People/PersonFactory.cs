@@ -28,8 +28,8 @@ namespace Vantage.Game.Content.Art.People
             var root = new GameObject(string.IsNullOrEmpty(name) ? "Person" : name) { layer = layer };
             if (parent is not null) root.transform.SetParent(parent, false);
             var shadow = root.AddComponent<BlobShadow>();
-            shadow.width = 0.75f;
-            shadow.length = 0.6f;
+            shadow.width = 1.2f;
+            shadow.length = 1.0f;
             shadow.strength = 0.85f;
 
             var joints = new Transform[PersonRig.JointCount];
