@@ -21,16 +21,20 @@ namespace Vantage.Desktop.Rendering
         private readonly int _fogMode, _fogColor, _fogParams, _skyTop, _skyHorizon, _skyBottom, _skyStyle, _grain, _rim;
         private readonly Vector4[] _lightPosValues = new Vector4[MaxPointLights];
         private readonly Vector3[] _lightColorValues = new Vector3[MaxPointLights];
-        private int _lastMode = -1, _lastTwoSided = -1, _lastFogMode = -1;
+        private int _lastMode = -1, _lastTwoSided = -1, _lastFogMode = -1, _lastGrain = -1;
         private Vector3 _lastEmission = new(float.NaN);
         private Vector3 _lastRim = new(float.NaN);
         private Vector3 _frameRim;
+        private bool _frameGrain;
         private Vector4 _lastUv = new(float.NaN);
         private int _frameFogMode;
 
-        public LitShader()
+        public LitShader() : this(LitShaderSource.LitFragment) { }
+
+        /// <summary>One pass's program: <see cref="LitShaderSource.LitFragment"/>, its ground or its sky.</summary>
+        public LitShader(string fragment)
         {
-            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, fragment);
             IsCustom = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
             if (!IsCustom)
             {
@@ -59,6 +63,11 @@ namespace Vantage.Desktop.Rendering
             _skyStyle = Loc("skyStyle");
             _grain = Loc("grain");
             _rim = Loc("rimLight");
+            unsafe
+            {
+                // The grain picture rides in the material's second slot.
+                Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("texture1");
+            }
         }
 
         public Shader Shader { get; }
@@ -82,7 +91,6 @@ namespace Vantage.Desktop.Rendering
             Set(_skyHorizon, l.skyHorizon);
             Set(_skyBottom, l.skyBottom);
             Raylib.SetShaderValue(Shader, _skyStyle, l.skyStyle, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, _grain, l.groundGrain ? 1 : 0, ShaderUniformDataType.Int);
             int n = Math.Min(l.pointLightCount, MaxPointLights);
             Raylib.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
             for (int i = 0; i < MaxPointLights; i++)
@@ -94,14 +102,17 @@ namespace Vantage.Desktop.Rendering
             Raylib.SetShaderValueV(Shader, _lightColor, _lightColorValues, ShaderUniformDataType.Vec3, MaxPointLights);
             _frameFogMode = l.fogMode;
             _frameRim = l.rimLight;
+            _frameGrain = l.groundGrain;
             _lastRim = new Vector3(float.NaN);
             _lastFogMode = -1;
         }
 
         /// <summary>What varies per draw; unchanged values are not sent again.</summary>
-        public void SetDraw(int mode, Vector3 emission, Vector4 uvTransform, bool twoSided, bool fog, bool rim = false)
+        public void SetDraw(int mode, Vector3 emission, Vector4 uvTransform, bool twoSided, bool fog, bool rim = false, bool grain = false)
         {
             if (!IsCustom) return;
+            int gr = grain && _frameGrain ? 1 : 0;
+            if (gr != _lastGrain) { Raylib.SetShaderValue(Shader, _grain, gr, ShaderUniformDataType.Int); _lastGrain = gr; }
             var rl = rim ? _frameRim : Vector3.Zero;
             if (rl != _lastRim) { Set(_rim, rl); _lastRim = rl; }
             if (mode != _lastMode) { Raylib.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int); _lastMode = mode; }

@@ -53,7 +53,24 @@ void main()
 }
 ";
 
-        public const string Fragment = @"#version 330
+        /// <summary>
+        /// Every pass in one program (the mode uniform picks): for the bare benchmark loop. A
+        /// software renderer runs every branch of a program for every pixel, whichever way the
+        /// uniforms send it, so the game compiles a program per pass: <see cref="LitFragment"/>,
+        /// <see cref="GroundFragment"/> and <see cref="SkyFragment"/>.
+        /// </summary>
+        public const string Fragment = "#version 330\n#define SKY_PASS_MODE\n#define GROUND_PASS_UNIFORM\n" + Body;
+
+        /// <summary>Meshes lit and unlit, without the ground's grain or the sky.</summary>
+        public const string LitFragment = "#version 330\n" + Body;
+
+        /// <summary>The city's ground: lit, with its grain.</summary>
+        public const string GroundFragment = "#version 330\n#define GROUND_PASS\n" + Body;
+
+        /// <summary>The sky alone.</summary>
+        public const string SkyFragment = "#version 330\n#define SKY_PASS\n" + Body;
+
+        private const string Body = @"
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
@@ -61,6 +78,7 @@ in vec3 fragNormal;
 in vec3 fragLight;
 flat in float fragSurface;
 uniform sampler2D texture0;
+uniform sampler2D texture1;
 uniform vec4 colDiffuse;
 uniform int mode;
 uniform vec3 emission;
@@ -123,70 +141,38 @@ vec2 stones(vec2 p, vec2 size, float shift, float joint, float w)
     return vec2(hash(cell) - 0.5, j);
 }
 
-// The grain of a surface at p (metres, on the ground): a factor on the colour.
+// Each surface's grain, by its number: the stones' size, their rows' shift, the joints' width
+// and darkness, how much each stone's own shade shows, and the weights of the grain picture's
+// four channels (fine mottle, speckle, middle mottle, broad patches). Looked up rather than
+// branched on: a software renderer runs every branch a group of pixels disagrees on.
+const vec2 StoneSize[9] = vec2[9](vec2(1.0), vec2(0.6), vec2(1.2, 0.8), vec2(1.0), vec2(1.0), vec2(1.0), vec2(3.0), vec2(1.0), vec2(0.22, 0.16));
+const vec4 Joints[9] = vec4[9](vec4(0.0), vec4(0.0, 0.008, 0.32, 0.12), vec4(0.5, 0.008, 0.32, 0.16), vec4(0.0), vec4(0.0), vec4(0.0),
+                               vec4(0.0, 0.012, 0.22, 0.08), vec4(0.0), vec4(0.5, 0.018, 0.32, 0.12));
+const vec4 Weights[9] = vec4[9](vec4(0.0), vec4(0.10, 0.07, 0.0, 0.12), vec4(0.10, 0.07, 0.0, 0.12), vec4(0.06, 0.16, 0.08, 0.2), vec4(0.12, 0.28, 0.22, 0.0),
+                                vec4(0.18, 0.34, 0.08, 0.14), vec4(0.0, 0.07, 0.08, 0.16), vec4(0.0, 0.0, 0.10, 0.14), vec4(0.10, 0.07, 0.0, 0.12));
+
+// The grain of a surface at p (metres, on the ground): a factor on the colour. The joints of
+// stones are worked out here; the mottle and the speckle come from the grain picture, whose
+// mipmaps fade them evenly with distance.
 vec3 groundGrain(int kind, vec2 p, float w)
 {
-    float k = 1.0;
-    vec3 tint = vec3(1.0);
-    if (kind == 1 || kind == 2 || kind == 8)
-    {
-        vec2 size = kind == 1 ? vec2(0.6, 0.6) : kind == 2 ? vec2(1.2, 0.8) : vec2(0.22, 0.16);
-        vec2 s = stones(p, size, kind == 1 ? 0.0 : 0.5, kind == 8 ? 0.018 : 0.008, w);
-        k += s.x * (kind == 2 ? 0.16 : 0.11) * shows(size.y, w) - s.y * 0.32;
-        k += (vnoise(p * 0.35) - 0.5) * 0.10;
-        k += (hash(floor(p * 40.0)) - 0.5) * 0.07 * shows(0.025, w);
-    }
-    else if (kind == 3)
-    {
-        k += (vnoise(p * 0.12) - 0.5) * 0.14 + (vnoise(p * 1.3) - 0.5) * 0.06;
-        k += (hash(floor(p * 55.0)) - 0.5) * 0.16 * shows(0.018, w);
-    }
-    else if (kind == 4)
-    {
-        float patch = vnoise(p * 0.25);
-        tint = mix(vec3(1.08, 1.02, 0.82), vec3(0.88, 1.04, 0.92), patch);
-        k += (vnoise(p * 2.2) - 0.5) * 0.18 * shows(0.4, w);
-        k += (hash(floor(p * vec2(60.0, 30.0))) - 0.5) * 0.26 * shows(0.03, w);
-    }
-    else if (kind == 5)
-    {
-        // Rounded stones, each its own shade, with darker gaps between them.
-        vec2 q = p * 11.0, cell = floor(q);
-        float h = hash(cell);
-        vec2 off = vec2(h, hash(cell + vec2(31.0, 17.0))) - 0.5;
-        float d = length(fract(q) - 0.5 - off * 0.3);
-        float stone = smoothstep(0.52, 0.36, d);
-        k += ((h - 0.5) * 0.36 * stone - (1.0 - stone) * 0.16) * shows(0.09, w);
-        k += (vnoise(p * 40.0) - 0.5) * 0.12 * shows(0.025, w);
-        k += (vnoise(p * 0.3) - 0.5) * 0.10;
-    }
-    else if (kind == 6)
-    {
-        vec2 s = stones(p, vec2(3.0, 3.0), 0.0, 0.012, w);
-        k += s.x * 0.07 - s.y * 0.22;
-        k += (vnoise(p * 0.45) - 0.5) * 0.14 + (vnoise(p * 3.0) - 0.5) * 0.05 * shows(0.3, w);
-        k += (hash(floor(p * 50.0)) - 0.5) * 0.08 * shows(0.02, w);
-    }
-    else if (kind == 7)
-    {
-        float r = sin(p.x * 1.7 + vnoise(p * 0.4) * 7.0) * sin(p.y * 0.9 + vnoise(p * 0.23 + 7.0) * 5.0);
-        k += r * 0.09 * shows(1.0, w) + (vnoise(p * 0.08) - 0.5) * 0.14;
-    }
+    vec4 fine = texture(texture1, p * 0.25);
+    float broad = texture(texture1, p * 0.012).a;
+    vec4 j = Joints[kind];
+    vec2 size = StoneSize[kind];
+    vec2 s = stones(p, size, j.x, max(j.y, 1e-3), w);
+    vec4 wt = Weights[kind];
+    float k = 1.0 + s.x * j.w * shows(size.y, w) - s.y * j.z + dot(wt.rgb, fine.rgb - 0.5) + wt.a * (broad - 0.5);
+    // Grass turns from dry to lush across a lawn.
+    vec3 tint = kind == 4 ? mix(vec3(1.08, 1.02, 0.82), vec3(0.88, 1.04, 0.92), broad) : vec3(1.0);
     return tint * k;
 }
 
 float clouds(vec2 p, int layers)
 {
-    float c = 0.0, a = 0.55, total = 0.0;
-    for (int i = 0; i < 3; i++)
-    {
-        if (i >= layers) break;
-        c += vnoise(p) * a;
-        total += a;
-        p = p * 2.03 + vec2(17.3, 9.1);
-        a *= 0.5;
-    }
-    return c / max(total, 1e-4);
+    float c = texture(texture1, p * 0.06).a;
+    if (layers > 1) c = c * 0.65 + texture(texture1, p * 0.21 + vec2(0.31, 0.17)).b * 0.35;
+    return c;
 }
 
 vec3 sky(vec3 dir)
@@ -237,19 +223,30 @@ vec3 sky(vec3 dir)
 
 void main()
 {
+#ifdef SKY_PASS
+    finalColor = vec4(sky(normalize(fragPosition - viewPos)), 1.0);
+#else
+#ifdef SKY_PASS_MODE
     if (mode == 2)
     {
         finalColor = vec4(sky(normalize(fragPosition - viewPos)), 1.0);
         return;
     }
+#endif
     // No discard here: it would turn off the early depth test that spares software renderers most of their work.
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    if (fragSurface > 0.5 && grain != 0 && fragNormal.y > 0.5)
+#if defined(GROUND_PASS) || defined(GROUND_PASS_UNIFORM)
+#ifdef GROUND_PASS_UNIFORM
+    if (grain != 0)
+#endif
     {
         vec2 p = fragPosition.xz;
         float w = max(length(dFdx(p)), length(dFdy(p)));
-        base.rgb *= groundGrain(int(fragSurface + 0.5), p, w);
+        int kind = fragNormal.y > 0.5 ? clamp(int(fragSurface + 0.5), 0, 8) : 0;
+        // Surface 0 (walls, roofs, everything not ground) comes out as exactly 1.
+        base.rgb *= kind == 0 ? vec3(1.0) : groundGrain(kind, p, w);
     }
+#endif
     vec3 light = fragLight;
     if (mode == 0 && lightCount > 0)
     {
@@ -280,6 +277,7 @@ void main()
         rgb = mix(fogColor, rgb, f);
     }
     finalColor = vec4(rgb, base.a);
+#endif
 }
 ";
     }

@@ -20,9 +20,12 @@ namespace Vantage.Desktop.Rendering
         private const int CullBackFaces = 1;
 
         private readonly LitShader _lit;
+        private readonly LitShader _groundLit;
+        private readonly LitShader _sky;
         private Raylib_cs.Material _material;
         private readonly Raylib_cs.Texture2D _white;
         private readonly Raylib_cs.Texture2D _dot;
+        private readonly Raylib_cs.Texture2D _grain;
         private readonly MeshCache _meshes = new();
         private readonly StaticBatcher _static = new();
         private readonly DynamicBatcher _dynamic = new();
@@ -45,8 +48,13 @@ namespace Vantage.Desktop.Rendering
         {
             _drawMerged = DrawMerged;
             _lit = new LitShader();
+            _groundLit = new LitShader(LitShaderSource.GroundFragment);
+            _sky = new LitShader(LitShaderSource.SkyFragment);
             _material = Raylib.LoadMaterialDefault();
             if (_lit.IsCustom) _material.Shader = _lit.Shader;
+            // The ground's and the clouds' grain rides along with every draw in the second slot.
+            _grain = GrainTexture.Make();
+            unsafe { _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _grain; }
             _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var img = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
             _dot = Raylib.LoadTextureFromImage(img);
@@ -55,6 +63,21 @@ namespace Vantage.Desktop.Rendering
         }
 
         public bool HasLitShader => _lit.IsCustom;
+
+        /// <summary>Draws the next meshes with <paramref name="pass"/>, or the plain lit program when that one did not compile.</summary>
+        private LitShader Use(LitShader pass)
+        {
+            var s = pass.IsCustom ? pass : _lit;
+            if (s.IsCustom) _material.Shader = s.Shader;
+            return s;
+        }
+
+        private void SetFrameAll(FrameLighting l)
+        {
+            _lit.SetFrame(l);
+            _groundLit.SetFrame(l);
+            _sky.SetFrame(l);
+        }
 
         /// <summary>Draw calls of the last frame, for the benchmark.</summary>
         public int DrawCalls { get; private set; }
@@ -98,8 +121,11 @@ namespace Vantage.Desktop.Rendering
                 Raylib.BeginMode3D(_dummy);
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(0, 0, 1, 1);
-                _lit.SetFrame(_lighting);
+                SetFrameAll(_lighting);
                 var model = GlSpace.Model(Matrix4x4.CreateTranslation(0f, 0f, 3f));
+                Use(_groundLit).SetDraw(LitShader.ModeLit, Vector3.Zero, new Vector4(1, -1, 0, 1), false, fog: true, grain: true);
+                Raylib.DrawMesh(_meshes.Get(_skyMesh)[0], _material, model);
+                Use(_lit);
                 var parts = _meshes.Get(_skyMesh);
                 Rlgl.SetCullFace(CullFrontFaces);
                 foreach (var texture in new[] { _white, textured })
@@ -122,8 +148,9 @@ namespace Vantage.Desktop.Rendering
                 unsafe { _material.Maps[0].Texture = _white; }
                 Rlgl.DisableDepthMask();
                 Rlgl.DisableBackfaceCulling();
-                _lit.SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
+                Use(_sky).SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
                 Raylib.DrawMesh(parts[0], _material, model);
+                Use(_lit);
                 // Particles and lines: rlgl's own batch with the soft dot, blended and added.
                 foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
                 {
@@ -302,7 +329,7 @@ namespace Vantage.Desktop.Rendering
             Raylib.BeginMode3D(_dummy);
             Rlgl.SetMatrixProjection(GlSpace.Projection(cam.fieldOfView, aspect, near, far));
             Rlgl.SetMatrixModelView(GlSpace.View(camPos, camRot));
-            _lit.SetFrame(_lighting);
+            SetFrameAll(_lighting);
 
             Rlgl.SetCullFace(CullFrontFaces);
             int mask = cam.cullingMask;
@@ -366,7 +393,7 @@ namespace Vantage.Desktop.Rendering
             // Any radius between the clip planes shows the same gradient: only directions matter.
             float radius = Math.Clamp(MathF.Sqrt(near * far), near * 2f, far * 0.5f);
             var world = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(camPos);
-            _lit.SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
+            Use(_sky).SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
             var model = GlSpace.Model(world);
             foreach (var part in _meshes.Get(_skyMesh))
             {
@@ -374,6 +401,7 @@ namespace Vantage.Desktop.Rendering
                 DrawCalls++;
                 Triangles += part.TriangleCount;
             }
+            Use(_lit);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
         }
@@ -445,7 +473,7 @@ namespace Vantage.Desktop.Rendering
         /// <summary>One merged mesh of moving parts: in world space already, its colours in its vertices.</summary>
         private void DrawMerged(DynamicBatcher.Key key, Raylib_cs.Mesh gpu)
         {
-            _lit.SetDraw(key.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, key.emission, key.uv, key.doubleSided, key.fog, rim: true);
+            Use(_lit).SetDraw(key.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, key.emission, key.uv, key.doubleSided, key.fog, rim: true);
             unsafe
             {
                 _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
@@ -489,7 +517,8 @@ namespace Vantage.Desktop.Rendering
             // Engine texture rows run bottom-up and are uploaded top-down, so v is turned over.
             var uv = new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y);
             var e = mat.emission;
-            _lit.SetDraw(mat.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, new Vector3(e.r, e.g, e.b), uv, mat.doubleSided,
+            bool grain = !mat.unlit && QualitySettings.groundGrain && mat.GetFloat(EngineMaterial.GroundGrainProperty) > 0f;
+            Use(grain ? _groundLit : _lit).SetDraw(mat.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, new Vector3(e.r, e.g, e.b), uv, mat.doubleSided,
                 fog: mat.renderMode != MaterialRenderMode.Additive);
             unsafe
             {
@@ -661,7 +690,10 @@ namespace Vantage.Desktop.Rendering
             _meshes.Dispose();
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             Raylib.UnloadTexture(_dot);
+            Raylib.UnloadTexture(_grain);
             _lit.Dispose();
+            _groundLit.Dispose();
+            _sky.Dispose();
             unsafe
             {
                 // The shader was unloaded above and the default texture belongs to raylib; only the maps are ours.

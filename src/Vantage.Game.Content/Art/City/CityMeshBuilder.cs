@@ -252,6 +252,47 @@ namespace Vantage.Game.Content.Art.City
             }
         }
 
+        /// <summary>
+        /// Moves the faces made of a ground surface into a builder of their own and keeps the rest:
+        /// the host draws the ground with its grain and everything else without paying for it.
+        /// </summary>
+        public CityMeshBuilder TakeSurfaces()
+        {
+            var taken = new CityMeshBuilder();
+            if (!_anySurface) return taken;
+            var keep = new CityMeshBuilder();
+            var tMap = new Dictionary<int, int>();
+            var kMap = new Dictionary<int, int>();
+            for (int i = 0; i + 2 < _t.Count; i += 3)
+            {
+                bool ground = _uv[_t[i]].Y < -100f;
+                var into = ground ? taken : keep;
+                var map = ground ? tMap : kMap;
+                for (int k = 0; k < 3; k++)
+                {
+                    int src = _t[i + k];
+                    if (!map.TryGetValue(src, out int dst))
+                    {
+                        dst = into._v.Count;
+                        into._v.Add(_v[src]);
+                        into._n.Add(_n[src]);
+                        into._c.Add(_c[src]);
+                        into._uv.Add(_uv[src]);
+                        map[src] = dst;
+                    }
+                    into._t.Add(dst);
+                }
+            }
+            taken._anySurface = true;
+            _v.Clear(); _v.AddRange(keep._v);
+            _n.Clear(); _n.AddRange(keep._n);
+            _c.Clear(); _c.AddRange(keep._c);
+            _uv.Clear(); _uv.AddRange(keep._uv);
+            _t.Clear(); _t.AddRange(keep._t);
+            _anySurface = false;
+            return taken;
+        }
+
         /// <summary>Appends another builder's faces as they are.</summary>
         public void Append(CityMeshBuilder other)
         {
