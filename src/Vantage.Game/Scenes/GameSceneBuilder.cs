@@ -3,6 +3,7 @@ using Vantage.Engine;
 using Vantage.Game.Content.Art.City;
 using Vantage.Game.Content.Audio;
 using Vantage.Game.Content.Screens;
+using Vantage.Game.Core.Services;
 
 namespace Vantage.Game.Scenes
 {
@@ -27,6 +28,7 @@ namespace Vantage.Game.Scenes
             SoundSetup.AddSoundManager();
             new GameObject("EventSystem").AddComponent<EventSystem>();
             var time = PlayerPrefs.GetInt(Constants.levelsUnlocked, 0) >= DuskFromLevel ? CityTime.Dusk : CityTime.Day;
+            SoundSetup.AddAmbience(AmbienceBeds.Bed(AmbiencePlace.Skyline, time));
             var city = MenuCity.Build(time);
             city.LiveCamera();
             var chapters = new Texture2D[LevelSelection.ChapterCount];
@@ -35,6 +37,7 @@ namespace Vantage.Game.Scenes
             var rifles = RiflePictures.Build(480, 200);
             var ui = MenuScreens.Build(chapters, rifles, loading);
             LastBuilt = ui;
+            ConsentPopupInstaller.InstallForHeader(ui.header);
             ui.canvas.SetActive(true);
         }
     }

@@ -24,6 +24,7 @@ namespace Vantage.Game.Scenes
         {
             AdsManagerWrapper.Create();
             SoundSetup.AddSoundManager();
+            SoundSetup.AddAmbience(AmbienceBeds.Bed(AmbiencePlace.Skyline, CityTime.Day));
             var city = MenuCity.Build(CityTime.Day);
             var pictures = new[]
             {
@@ -44,7 +45,7 @@ namespace Vantage.Game.Scenes
             canvasGo.SetActive(true);
             new GameObject("EventSystem").AddComponent<EventSystem>();
             var popupCanvas = new GameObject("Consent Canvas");
-            popupCanvas.AddComponent<Canvas>().sortingOrder = 20;
+            popupCanvas.AddComponent<Canvas>().sortingOrder = ConsentPopupInstaller.CanvasSortingOrder;
             popupCanvas.AddComponent<CanvasScaler>();
             ConsentPopupInstaller.Install(popupCanvas.GetComponent<Canvas>()!, loading);
         }
