@@ -10,7 +10,7 @@ namespace Vantage.Game.Content.Levels
     public static class LevelGrounds
     {
         private static readonly Color Warm = new(0.54f, 0.50f, 0.45f);
-        private static readonly Color Pale = new(0.58f, 0.56f, 0.52f);
+        private static readonly Color Pale = new(0.50f, 0.49f, 0.46f);
         private static readonly Color Granite = new(0.46f, 0.46f, 0.48f);
         private static readonly Color Setts = new(0.47f, 0.42f, 0.37f);
         private static readonly Color Yard = new(0.52f, 0.51f, 0.49f);
