@@ -31,7 +31,7 @@ namespace Vantage.Game.Content.Art.Scope
             if (glow is null) return;
             float dark = Darkness();
             glow.enabled = dark > 0.01f;
-            glow.color = new Color(Lit.r, Lit.g, Lit.b, 0.7f * dark);
+            glow.color = new Color(Lit.r, Lit.g, Lit.b, 0.8f * dark);
         }
     }
 }

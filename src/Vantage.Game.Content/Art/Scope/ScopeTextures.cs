@@ -127,7 +127,7 @@ namespace Vantage.Game.Content.Art.Scope
                 float a = 0f;
                 if (r < _radius)
                 {
-                    a = Reticle(dx, dy, _fine);
+                    a = Reticle(dx, dy, MathF.Max(_fine, 0.9f));
                     // A glint on the glass's edge, so the lens keeps its outline against a black street.
                     float ring = Coverage(_rim * 0.22f - MathF.Abs(r - (_radius - _rim * 0.7f)));
                     a = Math.Max(a, ring * 0.45f);
