@@ -36,7 +36,6 @@ namespace Vantage.Game.Core.Gameplay.UI
 
             BuildHud(ui, root.transform);
             FirstPlayHint.Build(ui.hud.transform, levelIndex);
-            DamageFeedback.Build(ui.hud.transform);
             BuildObjective(ui, root.transform, levelIndex);
             BuildHeader(ui, root.transform);
             BuildPause(ui, root.transform);

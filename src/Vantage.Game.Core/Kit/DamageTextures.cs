@@ -1,7 +1,7 @@
 using System;
 using Vantage.Engine;
 
-namespace Vantage.Game.Core.Gameplay.UI
+namespace Vantage.Game.Core.Kit
 {
     /// <summary>The white pictures the hit's red is tinted into: a frame-wide vignette and a glow along each edge.</summary>
     internal static class DamageTextures

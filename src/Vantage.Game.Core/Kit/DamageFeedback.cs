@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Game.Core.Kit;
+using Vantage.Game.Core.Gameplay.UI;
 
-namespace Vantage.Game.Core.Gameplay.UI
+namespace Vantage.Game.Core.Kit
 {
     /// <summary>
     /// What a hit on the player shows: the edges of the screen flush red and fade, the edge
