@@ -23,6 +23,7 @@ namespace Vantage.Game.Content.Art.Scope
             lens.sprite = Sprite.Create(ScopeTextures.Lens);
             lens.preserveAspect = true;
             lens.raycastTarget = false;
+            overlay.lens = lens.rectTransform;
 
             var glow = UiKit.Fill(root.transform, "Reticle Glow").gameObject.AddComponent<Image>();
             glow.sprite = Sprite.Create(ScopeTextures.ReticleGlow);
@@ -33,6 +34,8 @@ namespace Vantage.Game.Content.Art.Scope
 
             overlay.barLeft = Bar(root.transform, "BarLeft");
             overlay.barRight = Bar(root.transform, "BarRight");
+            overlay.barTop = Bar(root.transform, "BarTop");
+            overlay.barBottom = Bar(root.transform, "BarBottom");
             root.gameObject.SetActive(false);
             return root.gameObject;
         }
