@@ -5,21 +5,26 @@ using System.Globalization;
 using System.IO;
 using System.Numerics;
 using Raylib_cs;
+using Vantage.Desktop;
 using Vantage.Desktop.Rendering;
 
 namespace Vantage.Benchmarks
 {
     /// <summary>
-    /// The floor under the game's frame: a bare raylib loop in a window of the game's size that
-    /// draws as many calls and triangles as a game frame did, with the game's own mesh shader
-    /// (lit, fogged) and its sky gradient drawn the way the game draws it, and nothing else —
-    /// no engine, no scene, no interface. <c>bare --calls C --triangles T</c> draws C - 1 patches of
-    /// ground that tile the view below the horizon plus the sky; <c>bare --sky-only</c> draws only the sky. It prints
-    /// the same "bench:" line as the game's --bench.
+    /// The peer of the game's frame: a bare raylib loop in a window of the game's size that draws
+    /// as many calls and triangles as a game frame did, as closed boxes facing the camera that
+    /// together cover the window once (half their triangles turned away, as a city's are), with the
+    /// game's own mesh shader (lit, fogged) and its sky drawn last the way the game draws it; then a
+    /// blended overlay of as many pixels as the game's interface covered; and, when the game drew
+    /// zoomed, its 3D pass within the same scissor band. No engine, no scene, no interface logic.
+    /// <c>bare --calls C --triangles T [--ui-area F] [--band X Y W H]</c>, or <c>bare --sky-only</c>
+    /// for the sky alone. It prints the same "bench:" line as the game's --bench: wall times, CPU
+    /// time (the process's and the main thread's) and the 3D pass timed waiting for the GPU.
     /// </summary>
     internal static class BareLoop
     {
         public const int Width = 1280, Height = 720;
+        private const int SplitFrames = 120;
         private const int ModeLit = 0, ModeSky = 2;
 
         public static int Run(string[] args)
@@ -27,6 +32,8 @@ namespace Vantage.Benchmarks
             int calls = 100, triangles = 50_000, frames = 300, warmup = 60;
             int msaa = 0;
             bool skyOnly = false;
+            double uiArea = 0;
+            int[]? band = null;
             string? picture = null;
             for (int i = 0; i < args.Length; i++)
             {
@@ -38,8 +45,15 @@ namespace Vantage.Benchmarks
                     case "--sky-only": skyOnly = true; break;
                     case "--msaa": msaa = Int(args, ++i, min: 0); break;
                     case "--screenshot" when i + 1 < args.Length: picture = args[++i]; break;
+                    case "--ui-area" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double area) && area >= 0 && area < 50:
+                        uiArea = area;
+                        i++;
+                        break;
+                    case "--band" when i + 4 < args.Length:
+                        band = new[] { Int(args, ++i, min: 0), Int(args, ++i, min: 0), Int(args, ++i), Int(args, ++i) };
+                        break;
                     default:
-                        Console.Error.WriteLine($"bare: unknown option '{args[i]}' (--calls C --triangles T --frames N --msaa S --sky-only --screenshot FILE)");
+                        Console.Error.WriteLine($"bare: unknown option '{args[i]}' (--calls C --triangles T --frames N --msaa S --ui-area F --band X Y W H --sky-only --screenshot FILE)");
                         return 2;
                 }
             }
@@ -58,40 +72,49 @@ namespace Vantage.Benchmarks
             var sky = Raylib.GenMeshSphere(0.5f, 16, 32);
             var meshes = new List<(Mesh mesh, Matrix4x4 model)>();
             int drawn = 0;
+            const float fov = 60f, wallDistance = 50f;
             if (!skyOnly)
             {
                 int parts = Math.Max(1, calls - 1);
-                int perPart = Math.Max(2, (triangles - sky.TriangleCount) / parts);
-                int side = (int)MathF.Ceiling(MathF.Sqrt(parts));
+                int perPart = Math.Max(12, (triangles - sky.TriangleCount) / parts);
+                // A wall a little wider than the view at its distance, in tiles of one call each.
+                float wallH = 2f * wallDistance * MathF.Tan(fov * 0.5f * MathF.PI / 180f) * 1.04f;
+                float wallW = wallH * Width / Height;
+                int cols = (int)MathF.Ceiling(MathF.Sqrt(parts * (float)Width / Height));
+                int rows = (int)MathF.Ceiling(parts / (float)cols);
                 var random = new Random(18);
                 for (int p = 0; p < parts; p++)
                 {
-                    // Patches side by side ahead of the eye, like the blocks of a city seen from a roof.
-                    float x = (p % side - (side - 1) * 0.5f) * 24f;
-                    float z = -12f - p / side * 24f;
-                    var patch = Patch(perPart, random);
-                    drawn += patch.TriangleCount;
-                    meshes.Add((patch, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(x, 0f, z))));
+                    int c = p % cols, r = p / cols;
+                    // The last row's tiles share its width, so the wall is covered once whatever the count.
+                    int inRow = r == rows - 1 ? parts - r * cols : cols;
+                    float tileW = wallW / inRow, tileH = wallH / rows;
+                    var boxes = Boxes(perPart, tileW, tileH, random);
+                    drawn += boxes.TriangleCount;
+                    float x = -wallW * 0.5f + (c + 0.5f) * tileW, y = -wallH * 0.5f + (r + 0.5f) * tileH;
+                    meshes.Add((boxes, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(x, y, -wallDistance))));
                 }
             }
             drawn += sky.TriangleCount;
 
             double start = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-            var eye = new Vector3(0f, 14f, 0f);
-            // Looking down a little, as from a roof: the ground fills the lower part of the view, the sky the rest.
-            var view = Matrix4x4.CreateLookAt(eye, new Vector3(0f, 0f, -60f), Vector3.UnitY);
+            var eye = Vector3.Zero;
+            var view = Matrix4x4.CreateLookAt(eye, new Vector3(0f, 0f, -1f), Vector3.UnitY);
             float near = 0.3f, far = 600f;
-            var proj = Matrix4x4.CreatePerspectiveFieldOfView(60f * MathF.PI / 180f, Width / (float)Height, near, far);
+            var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, Width / (float)Height, near, far);
             var camera = new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
             var times = new double[frames];
             double first = -1;
             long allocatedBefore = 0;
-            for (int f = 0; f < warmup + frames && !Raylib.WindowShouldClose(); f++)
+            double cpuBefore = 0, mainBefore = 0, cpu = 0, main = 0;
+            void World()
             {
-                if (f == warmup) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(180, 200, 220, 255));
+                if (band is not null)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(band[0], band[1], band[2], band[3]);
+                }
                 Raylib.BeginMode3D(camera);
                 Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
                 Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -109,10 +132,55 @@ namespace Vantage.Benchmarks
                 Rlgl.EnableDepthMask();
                 Rlgl.EnableBackfaceCulling();
                 Raylib.EndMode3D();
+                if (band is not null) Rlgl.DisableScissorTest();
+            }
+            void Overlay()
+            {
+                // As many blended pixels as the game's interface covered: whole layers over the window, then a strip.
+                double left = uiArea;
+                var shade = new Color(20, 24, 30, 140);
+                for (; left >= 1.0; left -= 1.0) Raylib.DrawRectangle(0, 0, Width, Height, shade);
+                int strip = (int)Math.Round(left * Height);
+                if (strip > 0) Raylib.DrawRectangle(0, Height - strip, Width, strip, shade);
+                Rlgl.DrawRenderBatchActive();
+            }
+            for (int f = 0; f < warmup + frames && !Raylib.WindowShouldClose(); f++)
+            {
+                if (f == warmup)
+                {
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    cpuBefore = CpuClock.ProcessMs();
+                    mainBefore = CpuClock.ThreadMs();
+                }
+                long t0 = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                World();
+                Overlay();
                 Raylib.EndDrawing();
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 if (first < 0) first = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 if (f >= warmup) times[f - warmup] = ms;
+            }
+            cpu = (CpuClock.ProcessMs() - cpuBefore) / Math.Max(1, frames);
+            main = (CpuClock.ThreadMs() - mainBefore) / Math.Max(1, frames);
+            // The split, as the game's bench takes it: each pass waited for on the GPU.
+            double worldMs = 0, uiMs = 0, presentMs = 0;
+            for (int f = 0; f < SplitFrames && GlNative.Available; f++)
+            {
+                Raylib.BeginDrawing();
+                GlNative.Finish();
+                long t0 = Stopwatch.GetTimestamp();
+                World();
+                GlNative.Finish();
+                long t1 = Stopwatch.GetTimestamp();
+                Overlay();
+                GlNative.Finish();
+                long t2 = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                long t3 = Stopwatch.GetTimestamp();
+                worldMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds / SplitFrames;
+                uiMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds / SplitFrames;
+                presentMs += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds / SplitFrames;
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (picture is not null) Raylib.TakeScreenshot(picture);
@@ -127,9 +195,9 @@ namespace Vantage.Benchmarks
             foreach (var t in times) mean += t;
             mean /= Math.Max(1, times.Length);
             var inv = CultureInfo.InvariantCulture;
-            Console.WriteLine(string.Create(inv, $"bare loop{(skyOnly ? ", sky only" : "")}{(msaa > 0 ? ", 4x multisampling" : "")}: {meshes.Count + 1} calls, {drawn} triangles, {frames} frames: mean {mean:F3} ms, p95 {Rank(times, 95):F3}, p99 {Rank(times, 99):F3}"));
+            Console.WriteLine(string.Create(inv, $"bare loop{(skyOnly ? ", sky only" : "")}{(msaa > 0 ? ", 4x multisampling" : "")}: {meshes.Count + 1} calls, {drawn} triangles, {frames} frames: mean {mean:F3} ms, p95 {Rank(times, 95):F3}, p99 {Rank(times, 99):F3}, CPU {cpu:F3} ms a frame ({main:F3} on the main thread)"));
             Console.WriteLine(string.Create(inv,
-                $"bench: level=-1 view={(skyOnly ? "sky" : "bare")} msaa={(msaa > 0 ? 4 : 0)} mean={mean:F3} p95={Rank(times, 95):F3} p99={Rank(times, 99):F3} calls={meshes.Count + 1} triangles={drawn} "
+                $"bench: level=-1 view={(skyOnly ? "sky" : "bare")} msaa={(msaa > 0 ? 4 : 0)} mean={mean:F3} p95={Rank(times, 95):F3} p99={Rank(times, 99):F3} cpu={cpu:F3} cpumain={main:F3} world={worldMs:F3} ui={uiMs:F3} present={presentMs:F3} uiarea={uiArea:F3} calls={meshes.Count + 1} triangles={drawn} "
                 + $"alloc={allocated / Math.Max(1, frames)} start={first:F3} peak={peak / 1048576.0:F1} window={start:F3}"));
             return 0;
         }
@@ -145,15 +213,16 @@ namespace Vantage.Benchmarks
         }
 
         /// <summary>
-        /// A square patch of ground of about <paramref name="triangles"/> triangles (a grid of
-        /// quads in shades of grey), 24 m across, in one mesh: the patches tile the view below
-        /// the horizon about once, the least fill a frame of the city can have.
+        /// About <paramref name="triangles"/> triangles as a grid of closed boxes (12 triangles each, in
+        /// shades of grey) whose fronts tile a <paramref name="w"/> by <paramref name="h"/> rectangle
+        /// facing the camera, in one mesh of at most 65,536 vertices.
         /// </summary>
-        private static unsafe Mesh Patch(int triangles, Random random)
+        private static unsafe Mesh Boxes(int triangles, float w, float h, Random random)
         {
-            int side = Math.Max(1, (int)MathF.Round(MathF.Sqrt(triangles / 2f)));
-            int quads = side * side;
-            var m = new Mesh(quads * 4, quads * 2);
+            int boxes = Math.Clamp(triangles / 12, 1, 65536 / 24);
+            int nx = Math.Max(1, (int)MathF.Round(MathF.Sqrt(boxes * w / h))), ny = Math.Max(1, boxes / nx);
+            int count = nx * ny;
+            var m = new Mesh(count * 24, count * 12);
             m.AllocVertices();
             m.AllocNormals();
             m.AllocTexCoords();
@@ -164,25 +233,44 @@ namespace Vantage.Benchmarks
             var uv = new Span<Vector2>(m.TexCoords, m.VertexCount);
             var col = new Span<Color>(m.Colors, m.VertexCount);
             var idx = new Span<ushort>(m.Indices, m.TriangleCount * 3);
-            float cell = 24f / side;
-            for (int q = 0; q < quads; q++)
+            float cw = w / nx, ch = h / ny, depth = Math.Min(cw, ch);
+            Span<Vector3> normals = stackalloc Vector3[] { Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY };
+            int v = 0, k = 0;
+            for (int b = 0; b < count; b++)
             {
-                float x = q % side * cell - 12f, z = q / side * cell - 12f;
+                var centre = new Vector3(-w * 0.5f + (b % nx + 0.5f) * cw, -h * 0.5f + (b / nx + 0.5f) * ch, -depth * 0.5f);
+                var half = new Vector3(cw * 0.5f, ch * 0.5f, depth * 0.5f);
                 var shade = (byte)(120 + random.Next(120));
-                int v0 = q * 4;
-                pos[v0] = new Vector3(x, 0f, z);
-                pos[v0 + 1] = new Vector3(x + cell, 0f, z);
-                pos[v0 + 2] = new Vector3(x + cell, 0f, z + cell);
-                pos[v0 + 3] = new Vector3(x, 0f, z + cell);
-                for (int k = 0; k < 4; k++)
+                foreach (var n in normals)
                 {
-                    nrm[v0 + k] = Vector3.UnitY;
-                    uv[v0 + k] = new Vector2(k is 1 or 2 ? 1f : 0f, k >= 2 ? 1f : 0f);
-                    col[v0 + k] = new Color(shade, shade, shade, (byte)255);
+                    // Two axes across the face, wound counter-clockwise seen from outside.
+                    var a = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+                    var bx = Vector3.Cross(n, a);
+                    var c0 = centre + n * half;
+                    var ea = a * half;
+                    var eb = bx * half;
+                    pos[v] = c0 - ea - eb; pos[v + 1] = c0 + ea - eb; pos[v + 2] = c0 + ea + eb; pos[v + 3] = c0 - ea + eb;
+                    for (int q = 0; q < 4; q++)
+                    {
+                        nrm[v + q] = n;
+                        uv[v + q] = new Vector2(q is 1 or 2 ? 1f : 0f, q >= 2 ? 1f : 0f);
+                        col[v + q] = new Color(shade, shade, shade, (byte)255);
+                    }
+                    // Wound so the face's front is the side its normal points to.
+                    bool ccw = Vector3.Dot(Vector3.Cross(pos[v + 1] - pos[v], pos[v + 2] - pos[v]), n) > 0f;
+                    if (ccw)
+                    {
+                        idx[k] = (ushort)v; idx[k + 1] = (ushort)(v + 1); idx[k + 2] = (ushort)(v + 2);
+                        idx[k + 3] = (ushort)v; idx[k + 4] = (ushort)(v + 2); idx[k + 5] = (ushort)(v + 3);
+                    }
+                    else
+                    {
+                        idx[k] = (ushort)v; idx[k + 1] = (ushort)(v + 2); idx[k + 2] = (ushort)(v + 1);
+                        idx[k + 3] = (ushort)v; idx[k + 4] = (ushort)(v + 3); idx[k + 5] = (ushort)(v + 2);
+                    }
+                    v += 4;
+                    k += 6;
                 }
-                int i0 = q * 6;
-                idx[i0] = (ushort)v0; idx[i0 + 1] = (ushort)(v0 + 2); idx[i0 + 2] = (ushort)(v0 + 1);
-                idx[i0 + 3] = (ushort)v0; idx[i0 + 4] = (ushort)(v0 + 3); idx[i0 + 5] = (ushort)(v0 + 2);
             }
             Raylib.UploadMesh(ref m, false);
             return m;

@@ -9,10 +9,12 @@ using Vantage.Game.Tools.Tour;
 namespace Vantage.Benchmarks
 {
     /// <summary>
-    /// <c>frame [LEVEL...] [--crowd N] [--quality Q] [--msaa M]</c>: for every built level (or those named),
-    /// the game's --bench in play and zoomed, each beside the bare loop drawing the same calls and
-    /// triangles with the same shader, sky and multisampling, and once the bare loop with the sky
-    /// alone; then one table of the figures and their ratios. The game runs at the graphics level
+    /// <c>frame [LEVEL...] [--crowd N] [--quality Q] [--msaa M] [--repeat R]</c>: for every built level (or
+    /// those named), the game's --bench in play and zoomed, each beside its peer (the bare loop drawing
+    /// the same calls and triangles covering the window once, with the same shader, sky, multisampling,
+    /// interface area and zoom band), and once the bare loop with the sky alone; then one table of the
+    /// figures and their ratios, CPU time first (the steady measure on a shared machine). With R above
+    /// 1 every run is made R times, one round after another, and each figure is the median of its R. The game runs at the graphics level
     /// a new player starts with, or at Q, and with the player's edge smoothing (off), or with M
     /// samples (0 or 4). Every run is a separate process in a window
     /// of 1280×720 (under xvfb-run when no display is set), one after the other.
@@ -22,14 +24,15 @@ namespace Vantage.Benchmarks
         public static int Run(string[] args)
         {
             var levels = new List<int>();
-            int crowd = 0, quality = -1, forcedMsaa = -1;
+            int crowd = 0, quality = -1, forcedMsaa = -1, repeat = 1;
             for (int i = 0; i < args.Length; i++)
             {
                 if (args[i] == "--crowd" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out crowd)) { i++; continue; }
                 if (args[i] == "--quality" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out quality) && quality is >= 0 and <= 5) { i++; continue; }
+                if (args[i] == "--repeat" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out repeat) && repeat is >= 1 and <= 9) { i++; continue; }
                 if (args[i] == "--msaa" && i + 1 < args.Length && args[i + 1] is "0" or "4") { forcedMsaa = args[++i] == "4" ? 4 : 0; continue; }
                 if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && BenchDriver.BuiltLevels.Contains(l)) { levels.Add(l); continue; }
-                Console.Error.WriteLine($"frame: '{args[i]}' is neither a built level ({string.Join(", ", BenchDriver.BuiltLevels)}), --crowd N, --quality 0..5 nor --msaa 0|4");
+                Console.Error.WriteLine($"frame: '{args[i]}' is neither a built level ({string.Join(", ", BenchDriver.BuiltLevels)}), --crowd N, --quality 0..5, --msaa 0|4 nor --repeat 1..9");
                 return 2;
             }
             if (levels.Count == 0) levels.AddRange(BenchDriver.BuiltLevels);
@@ -46,51 +49,78 @@ namespace Vantage.Benchmarks
             string self = Path.Combine(AppContext.BaseDirectory, "Vantage.Benchmarks.dll");
             string data = Path.Combine(Path.GetTempPath(), $"vantage-bench-{Environment.ProcessId}");
 
-            // The sky alone, once for each multisampling the game's runs used.
-            var skies = new Dictionary<int, Dictionary<string, double>>();
-            Dictionary<string, double>? Sky(int msaa)
+            // Each round runs everything once, so that a slow spell of the machine falls on every figure alike.
+            var rounds = new List<List<(string name, Dictionary<string, double> game, Dictionary<string, double> peer, Dictionary<string, double> sky)>>();
+            for (int round = 0; round < repeat; round++)
             {
-                if (skies.TryGetValue(msaa, out var known)) return known;
-                var m = Measure(self, new[] { "bare", "--sky-only", "--msaa", msaa.ToString(CultureInfo.InvariantCulture) });
-                if (m is null) return null;
-                Console.WriteLine(Line(SkyName(msaa), m, null, null));
-                return skies[msaa] = m;
-            }
-            var rows = new List<(string name, Dictionary<string, double> game, Dictionary<string, double> bare, Dictionary<string, double> sky)>();
-            foreach (int level in levels)
-            {
-                foreach (var view in new[] { "play", "zoom" })
+                if (repeat > 1) Console.WriteLine($"round {round + 1} of {repeat}");
+                var skies = new Dictionary<int, Dictionary<string, double>>();
+                Dictionary<string, double>? Sky(int msaa)
                 {
-                    var args2 = new List<string> { "--data-dir", data, "--mute", "--level", level.ToString(CultureInfo.InvariantCulture), "--bench", view };
-                    if (crowd > 0) { args2.Add("--bench-crowd"); args2.Add(crowd.ToString(CultureInfo.InvariantCulture)); }
-                    if (quality >= 0) { args2.Add("--quality"); args2.Add(quality.ToString(CultureInfo.InvariantCulture)); }
-                    if (forcedMsaa >= 0) { args2.Add("--msaa"); args2.Add(forcedMsaa.ToString(CultureInfo.InvariantCulture)); }
-                    var g = Measure(game, args2.ToArray());
-                    if (g is null) { Console.WriteLine($"level {level} {view}: the game's run failed"); continue; }
-                    int samples = (int)g.GetValueOrDefault("msaa");
-                    var sky = Sky(samples);
-                    if (sky is null) return 1;
-                    var b = Measure(self, new[] { "bare", "--calls", ((int)g["calls"]).ToString(CultureInfo.InvariantCulture), "--triangles", ((int)g["triangles"]).ToString(CultureInfo.InvariantCulture), "--msaa", samples.ToString(CultureInfo.InvariantCulture) });
-                    if (b is null) continue;
-                    string name = $"level {level} {view}{(crowd > 0 ? $" +{crowd}" : "")}";
-                    rows.Add((name, g, b, sky));
-                    Console.WriteLine(Line(name, g, b, sky));
+                    if (skies.TryGetValue(msaa, out var known)) return known;
+                    var m = Measure(self, new[] { "bare", "--sky-only", "--msaa", msaa.ToString(CultureInfo.InvariantCulture) });
+                    if (m is null) return null;
+                    Console.WriteLine(Line(SkyName(msaa), m, null, null));
+                    return skies[msaa] = m;
                 }
+                var rows = new List<(string name, Dictionary<string, double> game, Dictionary<string, double> peer, Dictionary<string, double> sky)>();
+                foreach (int level in levels)
+                {
+                    foreach (var view in new[] { "play", "zoom" })
+                    {
+                        var args2 = new List<string> { "--data-dir", data, "--mute", "--level", level.ToString(CultureInfo.InvariantCulture), "--bench", view };
+                        if (crowd > 0) { args2.Add("--bench-crowd"); args2.Add(crowd.ToString(CultureInfo.InvariantCulture)); }
+                        if (quality >= 0) { args2.Add("--quality"); args2.Add(quality.ToString(CultureInfo.InvariantCulture)); }
+                        if (forcedMsaa >= 0) { args2.Add("--msaa"); args2.Add(forcedMsaa.ToString(CultureInfo.InvariantCulture)); }
+                        var g = Measure(game, args2.ToArray());
+                        if (g is null) { Console.WriteLine($"level {level} {view}: the game's run failed"); continue; }
+                        int samples = (int)g.GetValueOrDefault("msaa");
+                        var sky = Sky(samples);
+                        if (sky is null) return 1;
+                        var peerArgs = new List<string> { "bare", "--calls", I(g["calls"]), "--triangles", I(g["triangles"]), "--msaa", samples.ToString(CultureInfo.InvariantCulture),
+                            "--ui-area", g.GetValueOrDefault("uiarea").ToString("F3", CultureInfo.InvariantCulture) };
+                        if (g.ContainsKey("bandh")) peerArgs.AddRange(new[] { "--band", I(g["bandx"]), I(g["bandy"]), I(g["bandw"]), I(g["bandh"]) });
+                        var b = Measure(self, peerArgs.ToArray());
+                        if (b is null) continue;
+                        string name = $"level {level} {view}{(crowd > 0 ? $" +{crowd}" : "")}";
+                        rows.Add((name, g, b, sky));
+                        Console.WriteLine(Line(name, g, b, sky));
+                    }
+                }
+                rounds.Add(rows);
             }
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
 
             Console.WriteLine();
-            Console.WriteLine("| run | graphics level | frame mean | p95 | p99 | calls | triangles | 3D / UI / present (ms) | bare loop | game/bare | game/sky | first frame | peak MiB |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-            foreach (var (name, g, b, sky) in rows)
+            Console.WriteLine(repeat > 1 ? $"medians of {repeat} rounds:" : "one round:");
+            Console.WriteLine("| run | graphics level | CPU ms a frame (main thread) | peer CPU | game/peer CPU | game/sky CPU | wall mean | p99 | peer wall | game/peer wall | 3D pass, GPU-waited: game / peer (ms) | game/peer 3D | UI area | calls | triangles | first frame | peak MiB |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+            var names = rounds[0].Select(r => r.name).ToList();
+            foreach (string name in names)
             {
+                var all = rounds.SelectMany(r => r.Where(x => x.name == name)).ToList();
+                double M(Func<(string name, Dictionary<string, double> game, Dictionary<string, double> peer, Dictionary<string, double> sky), double> f) => Median(all.Select(f));
+                var g0 = all[0].game;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {name} | {Level(g)} | {g["mean"]:F1} | {g["p95"]:F1} | {g["p99"]:F1} | {g["calls"]:F0} | {g["triangles"]:F0} | {g["world"]:F1} / {g["ui"]:F1} / {g["present"]:F1} | {b["mean"]:F1} | {g["mean"] / b["mean"]:F2} | {g["mean"] / sky["mean"]:F2} | {g["start"]:F2} s | {g["peakstart"]:F0} |"));
+                    $"| {name} | {Level(g0)} | {M(r => r.game["cpu"]):F1} ({M(r => r.game["cpumain"]):F1}) | {M(r => r.peer["cpu"]):F1} | {M(r => r.game["cpu"] / r.peer["cpu"]):F2} | {M(r => r.game["cpu"] / r.sky["cpu"]):F2} "
+                    + $"| {M(r => r.game["mean"]):F1} | {M(r => r.game["p99"]):F1} | {M(r => r.peer["mean"]):F1} | {M(r => r.game["mean"] / r.peer["mean"]):F2} "
+                    + $"| {M(r => r.game["world"]):F1} / {M(r => r.peer["world"]):F1} | {M(r => r.game["world"] / r.peer["world"]):F2} | {g0.GetValueOrDefault("uiarea") * 100:F0} % | {g0["calls"]:F0} | {g0["triangles"]:F0} "
+                    + $"| {M(r => r.game["start"]):F2} s | {M(r => r.game["peakstart"]):F0} |"));
             }
-            foreach (var (msaa, sky) in skies)
+            var skyRuns = rounds.SelectMany(r => r).Select(r => r.sky).Distinct().ToList();
+            if (skyRuns.Count > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {SkyName(msaa)} | | {sky["mean"]:F1} | {sky["p95"]:F1} | {sky["p99"]:F1} | {sky["calls"]:F0} | {sky["triangles"]:F0} | | | | 1.00 | {sky["start"]:F2} s | {sky["peak"]:F0} |"));
+                    $"| {SkyName((int)skyRuns[0].GetValueOrDefault("msaa"))} | | {Median(skyRuns.Select(k => k["cpu"])):F1} ({Median(skyRuns.Select(k => k["cpumain"])):F1}) | | | 1.00 | {Median(skyRuns.Select(k => k["mean"])):F1} | {Median(skyRuns.Select(k => k["p99"])):F1} | | | {Median(skyRuns.Select(k => k["world"])):F1} | | | {skyRuns[0]["calls"]:F0} | {skyRuns[0]["triangles"]:F0} | {Median(skyRuns.Select(k => k["start"])):F2} s | {Median(skyRuns.Select(k => k["peak"])):F0} |"));
             return 0;
+        }
+
+        private static string I(double v) => ((int)v).ToString(CultureInfo.InvariantCulture);
+
+        private static double Median(IEnumerable<double> values)
+        {
+            var v = values.Where(double.IsFinite).OrderBy(x => x).ToArray();
+            if (v.Length == 0) return double.NaN;
+            return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) * 0.5;
         }
 
         private static string SkyName(int msaa) => msaa > 0 ? $"sky only (bare, {msaa}x)" : "sky only (bare)";
@@ -100,10 +130,10 @@ namespace Vantage.Benchmarks
 
         private static string Line(string name, Dictionary<string, double> g, Dictionary<string, double>? bare, Dictionary<string, double>? sky)
         {
-            var s = string.Create(CultureInfo.InvariantCulture, $"{name,-22} {(g.ContainsKey("quality") ? $"level {Level(g),-6}" : ""),-12} mean {g["mean"],6:F1} ms  p95 {g["p95"],6:F1}  p99 {g["p99"],6:F1}  calls {g["calls"],5:F0}  triangles {g["triangles"],7:F0}");
-            if (g.TryGetValue("world", out double w)) s += string.Create(CultureInfo.InvariantCulture, $"  3D {w:F1} UI {g["ui"]:F1} present {g["present"]:F1}  alloc {g["alloc"]:F0} B  first frame {g["start"]:F2} s  peak {g["peakstart"]:F0} MiB");
-            if (bare is not null) s += string.Create(CultureInfo.InvariantCulture, $"  bare {bare["mean"]:F1} ms  game/bare {g["mean"] / bare["mean"]:F2}");
-            if (sky is not null) s += string.Create(CultureInfo.InvariantCulture, $"  game/sky {g["mean"] / sky["mean"]:F2}");
+            var s = string.Create(CultureInfo.InvariantCulture, $"{name,-22} {(g.ContainsKey("quality") ? $"level {Level(g),-6}" : ""),-12} CPU {g.GetValueOrDefault("cpu"),6:F1} ms (main {g.GetValueOrDefault("cpumain"):F1})  mean {g["mean"],6:F1} ms  p95 {g["p95"],6:F1}  p99 {g["p99"],6:F1}  calls {g["calls"],5:F0}  triangles {g["triangles"],7:F0}");
+            if (g.TryGetValue("world", out double w)) s += string.Create(CultureInfo.InvariantCulture, $"  3D {w:F1} UI {g["ui"]:F1} present {g["present"]:F1}  alloc {g["alloc"]:F0} B  first frame {g["start"]:F2} s  peak {g.GetValueOrDefault("peakstart", g.GetValueOrDefault("peak")):F0} MiB");
+            if (bare is not null) s += string.Create(CultureInfo.InvariantCulture, $"  peer CPU {bare["cpu"]:F1} ms wall {bare["mean"]:F1} ms  game/peer CPU {g["cpu"] / bare["cpu"]:F2} wall {g["mean"] / bare["mean"]:F2}");
+            if (sky is not null) s += string.Create(CultureInfo.InvariantCulture, $"  game/sky CPU {g["cpu"] / sky["cpu"]:F2}");
             return s;
         }
 
@@ -140,6 +170,8 @@ namespace Vantage.Benchmarks
         private static int Exec(string file, string[] args, out string output)
         {
             var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            // The benchmark's runs keep their sounds in a folder of their own, never the player's.
+            psi.Environment["VANTAGE_SOUND_CACHE"] = Path.Combine(Path.GetTempPath(), "vantage-bench-sounds");
             foreach (var a in args) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();

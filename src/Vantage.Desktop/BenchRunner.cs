@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Linq;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
@@ -36,6 +38,7 @@ namespace Vantage.Desktop
         {
             var view = o.BenchView ?? BenchView.Start;
             int level = SessionManager.currentLevelNumber;
+            if (view == BenchView.Replay) return Replays(renderer, level);
             var driver = new BenchDriver(view, level);
             var crowd = o.BenchCrowd > 0 ? new BenchCrowd(o.BenchCrowd) : null;
 
@@ -70,9 +73,12 @@ namespace Vantage.Desktop
             var total = new FrameStats(Frames);
             var tick = new FrameStats(Frames);
             long calls = 0, triangles = 0;
+            double uiPixels = 0;
             GC.Collect();
             long gcBefore = GC.CollectionCount(0);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            // CPU time over the timed frames: the steady measure on a shared machine, where wall time wanders.
+            double cpuBefore = CpuClock.ProcessMs(), mainBefore = CpuClock.ThreadMs();
             for (int i = 0; i < Frames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -83,7 +89,10 @@ namespace Vantage.Desktop
                 tick.Add(tickMs);
                 calls += renderer.DrawCalls;
                 triangles += renderer.Triangles;
+                uiPixels += Ui.UiRenderer.CoveredPixels;
             }
+            var band = renderer.CoverBand;
+            double cpu = (CpuClock.ProcessMs() - cpuBefore) / Math.Max(1, Frames), main = (CpuClock.ThreadMs() - mainBefore) / Math.Max(1, Frames);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             long collections = GC.CollectionCount(0) - gcBefore;
 
@@ -131,6 +140,7 @@ namespace Vantage.Desktop
                               + $"graphics level {QualitySettings.GetQualityLevel()} ({(QualitySettings.activeAntiAliasing > 0 ? $"{QualitySettings.activeAntiAliasing}x multisampling" : "no multisampling")}), "
                               + $"{total.Count} frames after {WarmupFrames} settling frames:");
             Console.WriteLine(total.Describe("frame"));
+            Console.WriteLine(string.Create(inv, $"CPU time   {cpu,7:F3} ms a frame (the whole process), {main:F3} ms on the main thread"));
             Console.WriteLine(tick.Describe("engine tick"));
             if (waits)
             {
@@ -141,14 +151,91 @@ namespace Vantage.Desktop
             }
             Console.WriteLine($"draw calls {calls / n}, triangles {triangles / n}, static batches {renderer.StaticBatchCount} ({renderer.StaticVertexCount} vertices), "
                               + $"lit shader {(renderer.HasLitShader ? "yes" : "no (fallback)")}");
+            Console.WriteLine(string.Create(inv, $"the interface covers {uiPixels / n / Math.Max(1, Raylib.GetRenderWidth() * Raylib.GetRenderHeight()) * 100:F0} % of the window a frame (counted once per layer){(band is { } cb ? $"; the 3D pass draws within {cb.w}x{cb.h} at {cb.x},{cb.y}" : "")}"));
             Console.WriteLine($"managed allocation {allocated / n} bytes per frame (engine, game and host together), {collections} collections");
             Console.WriteLine(string.Create(inv, $"first frame {_firstFrameSeconds:F3} s after the process started, peak memory {_firstFramePeak / 1048576.0:F0} MiB then (managed heap {_firstFrameHeap / 1048576.0:F0} MiB), {peak / 1048576.0:F0} MiB at the end"));
+            string bandPairs = band is { } b ? $"bandx={b.x} bandy={b.y} bandw={b.w} bandh={b.h} " : "";
             Console.WriteLine(string.Create(inv,
                 $"bench: level={(view == BenchView.Start ? -1 : level)} view={view.ToString().ToLowerInvariant()} crowd={crowd?.count ?? 0} mean={total.Mean:F3} p95={total.Percentile(95):F3} p99={total.Percentile(99):F3} "
-                + $"tick={tick.Mean:F3} world={world.Mean:F3} ui={ui.Mean:F3} present={present.Mean:F3} calls={calls / n} triangles={triangles / n} "
+                + $"cpu={cpu:F3} cpumain={main:F3} tick={tick.Mean:F3} world={world.Mean:F3} ui={ui.Mean:F3} present={present.Mean:F3} calls={calls / n} triangles={triangles / n} "
                 + $"alloc={allocated / n} start={_firstFrameSeconds:F3} peakstart={_firstFramePeak / 1048576.0:F1} peak={peak / 1048576.0:F1} "
+                + $"uiarea={uiPixels / n / Math.Max(1, Raylib.GetRenderWidth() * Raylib.GetRenderHeight()):F3} {bandPairs}"
                 + $"sky={(renderer.HasLitShader ? 1 : 0)} quality={QualitySettings.GetQualityLevel()} msaa={QualitySettings.activeAntiAliasing} width={Raylib.GetRenderWidth()} height={Raylib.GetRenderHeight()}"));
             return Program.ExitOk;
+        }
+
+        public const int ReplayCount = 20;
+        private const int PlayedFrames = 90;
+
+        /// <summary>
+        /// Plays the level a moment (START pressed), then loads it again the way RETRY does, over and
+        /// over, reading the resident memory at the same point of every replay: a scene reload that
+        /// leaves something allocated shows as a step at each replay.
+        /// </summary>
+        private static int Replays(SceneRenderer renderer, int level)
+        {
+            var resident = new List<double>();
+            for (int replay = 0; replay <= ReplayCount; replay++)
+            {
+                var driver = new BenchDriver(BenchView.Play, level);
+                int played = 0;
+                while (played < PlayedFrames)
+                {
+                    if (Raylib.WindowShouldClose()) return Program.ExitFailed;
+                    if (driver.failed)
+                    {
+                        Console.Error.WriteLine($"bench: replay {replay}: {driver.state}");
+                        return Program.ExitFailed;
+                    }
+                    WindowHost.Frame(renderer, 1f / 60f, driver.BeforeTick, out _, out _, out _);
+                    Raylib.EndDrawing();
+                    driver.AfterTick();
+                    if (driver.ready) played++;
+                }
+                driver.Release();
+                resident.Add(Resident() / 1048576.0);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(replay == 0 ? "first play" : $"replay {replay,2}")}: resident {resident[^1],6:F1} MiB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1} MiB"));
+                if (replay == ReplayCount) break;
+                // What RETRY on the result card does.
+                SessionManager.loadingSceneIndex = SingleSceneTemplate.Constants.SceneNameEnum.GamePlayScene;
+                SessionManager.LEVEL_END = false;
+                var before = SceneManager.GetActiveScene();
+                SceneManager.LoadSceneAsync(Vantage.Game.Core.Gameplay.GamePlayManager.GamePlaySceneName);
+                for (int f = 0; f < 600 && SceneManager.GetActiveScene() == before; f++)
+                {
+                    WindowHost.Frame(renderer, 1f / 60f, out _, out _);
+                    Raylib.EndDrawing();
+                }
+            }
+            double growth = resident[^1] - resident[0];
+            // The first replay pays once for what only a reload uses; from there on nothing may pile up.
+            double settled = resident[^1] - resident[1];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"after {ReplayCount} replays of level {level}: resident memory {resident[^1]:F1} MiB, {growth:+0.0;-0.0} MiB against the first play (largest {resident.Max() - resident[0]:+0.0;-0.0}), {settled:+0.0;-0.0} MiB against the first replay"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bench: level={level} view=replay replays={ReplayCount} first={resident[0]:F1} replay1={resident[1]:F1} last={resident[^1]:F1} growth={growth:F1} settled={settled:F1} most={resident.Max() - resident[0]:F1}"));
+            return Program.ExitOk;
+        }
+
+        /// <summary>The memory the process holds resident now, in bytes (0 where the system does not say).</summary>
+        public static long Resident()
+        {
+            try
+            {
+                if (File.Exists("/proc/self/status"))
+                {
+                    foreach (var line in File.ReadLines("/proc/self/status"))
+                    {
+                        if (!line.StartsWith("VmRSS:", StringComparison.Ordinal)) continue;
+                        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                        return long.Parse(parts[1], CultureInfo.InvariantCulture) * 1024;
+                    }
+                }
+                return Process.GetCurrentProcess().WorkingSet64;
+            }
+            catch (Exception e) when (e is IOException or FormatException or InvalidOperationException)
+            {
+                return 0;
+            }
         }
 
         /// <summary>The most memory the process has held resident, in bytes (0 where the system does not say).</summary>

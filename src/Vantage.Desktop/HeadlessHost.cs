@@ -35,6 +35,7 @@ namespace Vantage.Desktop
                 var bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber) : null;
                 int limit = o.Frames ?? SafetyFrames;
                 int frame = 0;
+                double cpuBefore = CpuClock.ProcessMs();
                 for (; frame < limit && !Application.QuitRequested; frame++)
                 {
                     CrashReport.AtFrame(frame);
@@ -43,6 +44,10 @@ namespace Vantage.Desktop
                     EngineLoop.Tick(Step);
                     Audio.AudioOutput.Update(Step);
                 }
+                double cpu = CpuClock.ProcessMs() - cpuBefore;
+                // What a played tick costs, start-up left out: the figure the level sweep adds up.
+                Vantage.Engine.Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"Headless: {frame} ticks played in {cpu:F0} ms of CPU ({(cpu > 0 ? frame / (cpu / 1000.0) : 0):F0} ticks per CPU-second)"));
                 return bot is null ? 0 : AutoplayReport.Finish(bot, o, frame, frame * Step);
             }
             finally

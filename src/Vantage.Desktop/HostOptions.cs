@@ -22,7 +22,8 @@ namespace Vantage.Desktop
                        the interface texts of that frame go to FILE.txt, one a line
   --bench [VIEW]       measure the frame cost, print it and quit; VIEW is play (START pressed, the view
                        held on the scene; the default with --level), zoom (the scope fully in on the
-                       level's target) or start (the starting scene untouched; the default otherwise)
+                       level's target), start (the starting scene untouched; the default otherwise) or
+                       replay (the level played and loaded again as RETRY does, 20 times: resident memory after each)
   --bench-crowd N      with --bench, N more people stand about in the level in front of the player
                        (--screenshot FILE with --bench saves a picture of the measured view at the end)
   --rifle N            play the level with rifle N (1..4, the store's order) or with the one it

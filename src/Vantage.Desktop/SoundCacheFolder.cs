@@ -10,29 +10,47 @@ namespace Vantage.Desktop
 {
     /// <summary>
     /// The sound bank's samples kept in the user's cache folder ($XDG_CACHE_HOME/vantage/sounds,
-    /// else ~/.cache/vantage/sounds), one file per clip, in a folder named after the build of
-    /// the game that made them: a new build generates and keeps its own, and only the folders of
-    /// the few builds used most lately are kept besides it. A file that is short, damaged or of another
-    /// format is not used (the clip is generated again and the file replaced); a folder that
-    /// cannot be written only means nothing is kept.
+    /// else ~/.cache/vantage/sounds, or the folder VANTAGE_SOUND_CACHE names), one file per clip, in
+    /// a folder named after the build of the game that made them: a new build generates and keeps
+    /// its own, and at most one other build's folder is kept besides it. A running copy holds a
+    /// shared lock on the folder's "in-use" file, so a folder in use is never removed. A file that
+    /// is short, damaged or of another format is not used (the clip is generated again and the file
+    /// replaced); a folder that cannot be written only means nothing is kept.
     /// </summary>
-    internal sealed class SoundCacheFolder : ISoundStore
+    internal sealed class SoundCacheFolder : ISoundStore, IDisposable
     {
         private const uint Magic = 0x444E5356; // "VSND"
         private const int HeaderBytes = 12, TrailerBytes = 8;
         /// <summary>Folders of other builds kept besides this one's.</summary>
-        public const int KeepOtherBuilds = 3;
+        public const int KeepOtherBuilds = 1;
+        /// <summary>The file a running copy holds a shared lock on.</summary>
+        public const string InUseFile = "in-use";
+        /// <summary>The variable naming the folder of the build folders, for runs that must not touch the player's (tests, the tour).</summary>
+        public const string FolderVariable = "VANTAGE_SOUND_CACHE";
 
-        private static readonly TimeSpan InUse = TimeSpan.FromHours(1);
+        // A folder of a build from before the lock file cannot say whether it is in use; one written this
+        // recently may still be filling.
+        private static readonly TimeSpan UnlockedInUse = TimeSpan.FromMinutes(10);
 
         private readonly string _dir;
-        private bool _tidied;
+        private FileStream? _inUse;
 
         public SoundCacheFolder(string dir) { _dir = dir; }
 
-        /// <summary>The folder for this build of the game under the user's cache folder, or null when there is no home to put it in.</summary>
-        public static SoundCacheFolder? ForThisBuild()
+        /// <summary>The folder for this build under <paramref name="root"/> (or the user's cache folder), or null when there is no home to put it in.</summary>
+        public static SoundCacheFolder? ForThisBuild(string? root = null)
         {
+            root ??= Root();
+            if (root is null) return null;
+            var build = typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId;
+            return new SoundCacheFolder(Path.Combine(root, build.ToString("N")));
+        }
+
+        /// <summary>The folder of every build's folder: VANTAGE_SOUND_CACHE, else the user's cache folder's vantage/sounds.</summary>
+        public static string? Root()
+        {
+            string? named = Environment.GetEnvironmentVariable(FolderVariable);
+            if (!string.IsNullOrWhiteSpace(named) && Path.IsPathRooted(named)) return named;
             string? root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
             if (string.IsNullOrWhiteSpace(root) || !Path.IsPathRooted(root))
             {
@@ -40,8 +58,39 @@ namespace Vantage.Desktop
                 if (string.IsNullOrEmpty(home)) return null;
                 root = Path.Combine(home, ".cache");
             }
-            var build = typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId;
-            return new SoundCacheFolder(Path.Combine(root, "vantage", "sounds", build.ToString("N")));
+            return Path.Combine(root, "vantage", "sounds");
+        }
+
+        /// <summary>
+        /// Marks this build's folder as in use for as long as this object lives (a shared lock, which
+        /// the system lets go of however the program ends) and then removes the folders of other
+        /// builds beyond the one used most lately. Quietly does nothing where the folder cannot be made.
+        /// </summary>
+        public void Open()
+        {
+            try
+            {
+                Directory.CreateDirectory(_dir);
+                // A shared lock: every copy of this build may hold it at once, and a tidier's exclusive one fails.
+                _inUse = new FileStream(Path.Combine(_dir, InUseFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+                // Written at each start, so its time says when the build was last used.
+                _inUse.SetLength(0);
+                _inUse.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+                _inUse.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Being removed by another copy's tidy at this very moment, or not writable: nothing is kept, nothing fails.
+                _inUse?.Dispose();
+                _inUse = null;
+            }
+            Tidy();
+        }
+
+        public void Dispose()
+        {
+            _inUse?.Dispose();
+            _inUse = null;
         }
 
         public float[]? Load(string name) => ReadKept(name, Read, none: null);
@@ -107,7 +156,6 @@ namespace Vantage.Desktop
             try
             {
                 Directory.CreateDirectory(_dir);
-                Tidy();
                 string path = Path.Combine(_dir, name + ".pcm");
                 string temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
                 File.WriteAllBytes(temp, Encode(samples));
@@ -179,34 +227,53 @@ namespace Vantage.Desktop
         }
 
         /// <summary>
-        /// Keeps the folders of the <see cref="KeepOtherBuilds"/> builds used most lately besides
-        /// this one (a Debug and a Release build, the branch one comes back to) and removes the
-        /// rest, each build's being 25 MiB; a folder written in the last hour is left alone, as
-        /// another run may be filling it.
+        /// Keeps the folder of the <see cref="KeepOtherBuilds"/> other build used most lately (a Debug
+        /// and a Release build, say) and removes the rest, each build's being 25 MiB, whatever their
+        /// age. A folder another running copy holds is left alone; so is one without a lock file (a
+        /// build from before it) written in the last minutes, which may still be filling.
         /// </summary>
-        private void Tidy()
+        internal void Tidy()
         {
-            if (_tidied) return;
-            _tidied = true;
             var parent = Path.GetDirectoryName(_dir);
-            if (parent is null) return;
+            if (parent is null || !Directory.Exists(parent)) return;
             var others = new System.Collections.Generic.List<(string dir, DateTime used)>();
-            foreach (var other in Directory.EnumerateDirectories(parent))
+            try
             {
-                if (string.Equals(Path.GetFullPath(other), Path.GetFullPath(_dir), StringComparison.Ordinal)) continue;
-                others.Add((other, Directory.GetLastWriteTimeUtc(other)));
+                foreach (var other in Directory.EnumerateDirectories(parent))
+                {
+                    if (string.Equals(Path.GetFullPath(other), Path.GetFullPath(_dir), StringComparison.Ordinal)) continue;
+                    string mark = Path.Combine(other, InUseFile);
+                    others.Add((other, File.Exists(mark) ? File.GetLastWriteTimeUtc(mark) : Directory.GetLastWriteTimeUtc(other)));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return;
             }
             others.Sort((a, b) => b.used.CompareTo(a.used));
             for (int i = KeepOtherBuilds; i < others.Count; i++)
             {
-                if (DateTime.UtcNow - others[i].used < InUse) continue;
+                var (dir, used) = others[i];
                 try
                 {
-                    Directory.Delete(others[i].dir, recursive: true);
+                    string mark = Path.Combine(dir, InUseFile);
+                    if (!File.Exists(mark))
+                    {
+                        if (DateTime.UtcNow - used < UnlockedInUse) continue;
+                        Directory.Delete(dir, recursive: true);
+                        continue;
+                    }
+                    // Held exclusively while the folder goes: a copy starting on it now finds it locked and keeps nothing.
+                    using (new FileStream(mark, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                    {
+                        foreach (var f in Directory.EnumerateFiles(dir))
+                            if (!string.Equals(Path.GetFileName(f), InUseFile, StringComparison.Ordinal)) File.Delete(f);
+                    }
+                    Directory.Delete(dir, recursive: true);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    // Another run may be using it; it goes another time.
+                    // In use by a running copy (its lock refused ours), or going already: left for another time.
                 }
             }
         }

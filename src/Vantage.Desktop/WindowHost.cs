@@ -99,6 +99,8 @@ namespace Vantage.Desktop
             }
         }
 
+        private static int _framesBegun;
+
         private static int Loop(HostOptions o, SceneRenderer renderer, bool fixedStep)
         {
             int frame = 0;
@@ -142,6 +144,8 @@ namespace Vantage.Desktop
         /// <summary>One frame up to the end of drawing, with the time of the tick, the 3D pass and the interface; <paramref name="hands"/> writes the devices before the tick.</summary>
         internal static void Frame(SceneRenderer renderer, float dt, Action? hands, out double tickMs, out double worldMs, out double uiMs)
         {
+            // Sounds a first start lacks are made once the first frame is up, not beside it.
+            if (_framesBegun++ == 1) Vantage.Game.Content.Audio.SoundBank.StartMaking();
             // The poller also hands the engine the window's size for this frame.
             Peers.PollInput();
             _bot?.BeforeTick();

@@ -87,7 +87,8 @@ namespace Vantage.Desktop.Tests
             else
             {
                 string pattern = aim == Aim.InsideBackupWrite ? "prefs.json.bak.tmp-*" : "prefs.json.tmp-*";
-                while (!run.HasExited && clock.Elapsed < ProgramRunner.TimeLimit && !Directory.EnumerateFileSystemEntries(data, pattern).Any()) { }
+                // Polled without holding a core: on a busy machine a spinning test slows the very program it waits for.
+                while (!run.HasExited && clock.Elapsed < ProgramRunner.TimeLimit && !Directory.EnumerateFileSystemEntries(data, pattern).Any()) Thread.Yield();
                 // Somewhere in the write, not always at its first byte.
                 var delay = TimeSpan.FromMilliseconds(random.NextDouble() * 4);
                 var spin = Stopwatch.StartNew();

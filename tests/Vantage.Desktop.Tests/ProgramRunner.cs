@@ -69,6 +69,7 @@ namespace Vantage.Desktop.Tests
                 UseShellExecute = false,
             };
             foreach (var a in args) psi.ArgumentList.Add(a);
+            TestSoundCache.Apply(psi);
             if (environment is not null)
             {
                 foreach (var (key, value) in environment)

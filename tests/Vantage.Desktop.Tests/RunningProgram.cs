@@ -22,6 +22,7 @@ namespace Vantage.Desktop.Tests
             psi.ArgumentList.Add(ProgramRunner.ProgramPath);
             foreach (string a in args) psi.ArgumentList.Add(a);
             psi.Environment.Remove("DISPLAY");
+            TestSoundCache.Apply(psi);
             psi.Environment.Remove("WAYLAND_DISPLAY");
             _process = new Process { StartInfo = psi };
             _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_output) _output.AppendLine(e.Data); };

@@ -112,27 +112,42 @@ namespace Vantage.Desktop.Tests
         }
 
         [Fact]
-        public void Only_the_latest_builds_folders_are_kept_besides_this_ones()
+        public void Only_the_latest_other_builds_folder_is_kept_and_none_in_use_is_removed()
         {
             using var dir = new TempFolder();
             var now = DateTime.UtcNow;
-            // Five other builds, used from two to six hours ago, and one filling its folder right now.
-            for (int i = 0; i < 5; i++)
+            // Four other builds, used from one to four minutes ago (their lock files say when).
+            for (int i = 0; i < 4; i++)
             {
                 string d = dir.File("old" + i);
                 Directory.CreateDirectory(d);
-                Directory.SetLastWriteTimeUtc(d, now - TimeSpan.FromHours(2 + i));
+                File.WriteAllText(Path.Combine(d, "fx_Fire.pcm"), "");
+                File.WriteAllText(Path.Combine(d, SoundCacheFolder.InUseFile), "");
+                File.SetLastWriteTimeUtc(Path.Combine(d, SoundCacheFolder.InUseFile), now - TimeSpan.FromMinutes(1 + i));
             }
-            Directory.CreateDirectory(dir.File("busy"));
-            Directory.SetLastWriteTimeUtc(dir.File("busy"), now - TimeSpan.FromHours(30));
-            File.WriteAllText(Path.Combine(dir.File("busy"), "x.pcm"), "");
-            Directory.SetLastWriteTimeUtc(dir.File("busy"), now);
+            // One a running copy holds, last started a day ago.
+            Directory.CreateDirectory(dir.File("running"));
+            string mark = Path.Combine(dir.File("running"), SoundCacheFolder.InUseFile);
+            using var held = new FileStream(mark, FileMode.Create, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            File.SetLastWriteTimeUtc(mark, now - TimeSpan.FromDays(1));
+            // Two of a build from before the lock file: one written five minutes ago (it may be filling still), one idle for a day.
+            Directory.CreateDirectory(dir.File("unmarked-now"));
+            Directory.SetLastWriteTimeUtc(dir.File("unmarked-now"), now - TimeSpan.FromMinutes(5));
+            Directory.CreateDirectory(dir.File("unmarked-old"));
+            Directory.SetLastWriteTimeUtc(dir.File("unmarked-old"), now - TimeSpan.FromDays(1));
 
-            new SoundCacheFolder(dir.File("this")).Save("fx_Fire", Samples);
+            using var store = new SoundCacheFolder(dir.File("this"));
+            store.Open();
 
             var left = Directory.GetDirectories(dir.Path).Select(Path.GetFileName).OrderBy(n => n).ToArray();
-            // This build's, and the three most lately used others: the busy one, old0 and old1.
-            Assert.Equal(new[] { "busy", "old0", "old1", "this" }, left);
+            // This build's, the most lately used other, and the two that may be in use.
+            Assert.Equal(new[] { "old0", "running", "this", "unmarked-now" }, left);
+            // This build's folder is now marked in use: another build's tidy leaves it, however long ago it started.
+            File.SetLastWriteTimeUtc(Path.Combine(dir.File("this"), SoundCacheFolder.InUseFile), now - TimeSpan.FromDays(2));
+            using var other = new SoundCacheFolder(dir.File("next"));
+            other.Open();
+            left = Directory.GetDirectories(dir.Path).Select(Path.GetFileName).OrderBy(n => n).ToArray();
+            Assert.Equal(new[] { "next", "old0", "running", "this", "unmarked-now" }, left);
         }
 
         private static byte[] Flip(byte[] bytes, int at)

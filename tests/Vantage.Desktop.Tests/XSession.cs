@@ -95,6 +95,7 @@ namespace Vantage.Desktop.Tests
         {
             var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in args) psi.ArgumentList.Add(a);
+            TestSoundCache.Apply(psi);
             if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
             var p = Process.Start(psi) ?? throw new InvalidOperationException($"{file} did not start");
             p.OutputDataReceived += (_, _) => { };

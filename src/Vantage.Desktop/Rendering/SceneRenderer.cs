@@ -80,6 +80,9 @@ namespace Vantage.Desktop.Rendering
         }
 
         /// <summary>Draw calls of the last frame, for the benchmark.</summary>
+        /// <summary>The band the scope leaves open, which the last frame's cameras drew within (x, y from the bottom left, in pixels), or null when nothing covered the view.</summary>
+        public (int x, int y, int w, int h)? CoverBand => _covered ? (_coverX, _coverY, _coverW, _coverH) : null;
+
         public int DrawCalls { get; private set; }
 
         /// <summary>Triangles of the last frame (meshes, particle quads and line bands), for the benchmark.</summary>
@@ -95,6 +98,8 @@ namespace Vantage.Desktop.Rendering
 
         public int StaticVertexCount => _static.VertexCount;
 
+        private int _scenesLoaded;
+
         /// <summary>A new scene was built: merge its static geometry now and let go of meshes the old one used.</summary>
         public void OnSceneLoaded(Scene scene)
         {
@@ -103,6 +108,24 @@ namespace Vantage.Desktop.Rendering
             _meshes.Sweep();
             TextureCache.Sweep();
             _static.Update();
+            // The scene just left is still held while the new one is announced, and its meshes and
+            // textures lived long enough to be old, so their GPU copies would wait for a full
+            // collection that seldom comes: a replay would pile up one scene's buffers after
+            // another. A couple of frames on, nothing holds it any more.
+            if (_scenesLoaded++ > 0) _reclaimIn = 2;
+        }
+
+        private int _reclaimIn;
+
+        /// <summary>Collects the left scene and frees the GPU copies nothing holds, then gives the C heap's free pages back.</summary>
+        private void Reclaim()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            _meshes.Sweep();
+            TextureCache.Sweep();
+            NativeHeap.Trim();
         }
 
         /// <summary>
@@ -197,6 +220,7 @@ namespace Vantage.Desktop.Rendering
         /// </summary>
         public void Draw(int width, int height)
         {
+            if (_reclaimIn > 0 && --_reclaimIn == 0) Reclaim();
             DrawCalls = 0;
             Triangles = 0;
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));

@@ -29,8 +29,12 @@ namespace Vantage.Desktop.Ui
         /// <summary>The texts of the interface drawn in the last frame, in drawing order; saved beside a screenshot.</summary>
         public static IReadOnlyList<string> DrawnTexts => _drawnTexts;
 
+        /// <summary>The pixels the last frame's interface covered with its pictures and panels, counted once per layer (text aside); the benchmark's peer blends as many.</summary>
+        public static double CoveredPixels { get; private set; }
+
         public static void Draw()
         {
+            CoveredPixels = 0;
             if (Raylib.IsWindowMinimized()) return;
             if (!_metricsInstalled)
             {
@@ -135,6 +139,7 @@ namespace Vantage.Desktop.Ui
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (int i = 0; i + 2 < tris.Count; i += 3)
             {
+                CoveredPixels += Area(tris[i], tris[i + 1], tris[i + 2], r, m);
                 Vertex(tris[i], r, uv, m, screenH);
                 Vertex(tris[i + 1], r, uv, m, screenH);
                 Vertex(tris[i + 2], r, uv, m, screenH);
@@ -142,6 +147,13 @@ namespace Vantage.Desktop.Ui
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
+        }
+
+        private static double Area(Vector2 a, Vector2 b, Vector2 c, Rect r, Matrix3x2 m)
+        {
+            Vector2 Screen(Vector2 p) => Vector2.Transform(new Vector2(r.x + r.width * p.X, r.y + r.height * p.Y), m);
+            Vector2 sa = Screen(a), sb = Screen(b), sc = Screen(c);
+            return Math.Abs((sb.X - sa.X) * (double)(sc.Y - sa.Y) - (sc.X - sa.X) * (double)(sb.Y - sa.Y)) * 0.5;
         }
 
         private static void Vertex(Vector2 p, Rect r, Rect uv, Matrix3x2 m, int screenH)

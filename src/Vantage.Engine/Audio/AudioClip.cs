@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 
 namespace Vantage.Engine
 {
@@ -21,6 +22,10 @@ namespace Vantage.Engine
         private Func<ReadOnlyMemory<float>?>? _loader;
         private readonly object _loading = new();
         private string _name;
+        // A clip whose samples are still being made elsewhere: no length yet, nothing to play.
+        private volatile bool _pending;
+        private int _samples;
+        private Action<AudioClip>? _wanted;
 
         private AudioClip(string name, float[] data, int channels, int frequency)
         {
@@ -29,7 +34,7 @@ namespace Vantage.Engine
             _ready = true;
             this.channels = channels;
             this.frequency = frequency;
-            samples = data.Length / channels;
+            _samples = data.Length / channels;
             preloadAudioData = true;
             loadState = AudioDataLoadState.Loaded;
         }
@@ -40,7 +45,18 @@ namespace Vantage.Engine
             _loader = loader;
             this.channels = channels;
             this.frequency = frequency;
-            samples = frames;
+            _samples = frames;
+            preloadAudioData = false;
+            loadState = AudioDataLoadState.Unloaded;
+        }
+
+        private AudioClip(string name, int channels, int frequency, Action<AudioClip>? wanted)
+        {
+            _name = name;
+            _pending = true;
+            _wanted = wanted;
+            this.channels = channels;
+            this.frequency = frequency;
             preloadAudioData = false;
             loadState = AudioDataLoadState.Unloaded;
         }
@@ -56,8 +72,14 @@ namespace Vantage.Engine
         /// <summary>Sample rate in frames a second.</summary>
         public int frequency { get; }
 
-        /// <summary>Length in frames.</summary>
-        public int samples { get; }
+        /// <summary>Length in frames; 0 while the clip is <see cref="isPending"/>.</summary>
+        public int samples => _samples;
+
+        /// <summary>
+        /// True while the samples are still being made (see <see cref="CreatePending"/>): the clip
+        /// has no length yet, a one-shot of it is skipped and a looping main clip waits for it.
+        /// </summary>
+        public bool isPending => _pending;
 
         /// <summary>Length in seconds.</summary>
         public float length => (float)samples / frequency;
@@ -85,6 +107,7 @@ namespace Vantage.Engine
         public bool LoadAudioData()
         {
             if (_ready) return true;
+            if (_pending) return false;
             lock (_loading)
             {
                 if (_ready) return true;
@@ -166,6 +189,46 @@ namespace Vantage.Engine
             if (lengthSamples <= 0) throw new ArgumentOutOfRangeException(nameof(lengthSamples), $"clip '{name}' needs at least one frame");
             _ = checked(lengthSamples * channels);
             return new AudioClip(name ?? "", lengthSamples, channels, frequency, loader);
+        }
+
+        /// <summary>
+        /// A clip whose samples are being made elsewhere (on a worker, say) and handed over later
+        /// with <see cref="Complete"/>; until then it is <see cref="isPending"/>. The first time a
+        /// source asks to play it, <paramref name="wanted"/> is told (once), so whoever makes it can
+        /// make this one first.
+        /// </summary>
+        public static AudioClip CreatePending(string name, int channels, int frequency, Action<AudioClip>? wanted = null)
+        {
+            Validate(channels, frequency);
+            return new AudioClip(name ?? "", channels, frequency, wanted);
+        }
+
+        /// <summary>
+        /// Gives a pending clip its length and its loader (as for a clip made with a loader) and reads
+        /// the samples in at once, on the caller's thread, so the mixer finds them ready. A clip that
+        /// is not pending is left as it is.
+        /// </summary>
+        public void Complete(int lengthSamples, Func<ReadOnlyMemory<float>?> loader)
+        {
+            ArgumentNullException.ThrowIfNull(loader);
+            if (lengthSamples <= 0) throw new ArgumentOutOfRangeException(nameof(lengthSamples), $"clip '{_name}' needs at least one frame");
+            _ = checked(lengthSamples * channels);
+            lock (_loading)
+            {
+                if (!_pending) return;
+                _samples = lengthSamples;
+                _loader = loader;
+                _wanted = null;
+                _pending = false;
+            }
+            LoadAudioData();
+        }
+
+        /// <summary>Tells the maker of a pending clip that a source wants it now (once).</summary>
+        internal void Want()
+        {
+            var wanted = Interlocked.Exchange(ref _wanted, null);
+            if (wanted is not null && _pending) wanted(this);
         }
 
         /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, to be filled with <see cref="SetData"/>.</summary>

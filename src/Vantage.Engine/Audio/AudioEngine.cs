@@ -93,6 +93,12 @@ namespace Vantage.Engine
             float fadeStep = held ? -downStep : upStep;
 
             long bufferEnd = firstFrame + frames;
+            if (clip.isPending)
+            {
+                // Waits for its samples and then starts from its beginning.
+                if (v.startFrame < bufferEnd) v.startFrame = bufferEnd;
+                return true;
+            }
             if (v.startFrame >= bufferEnd) return true;
             if (v.endFrame <= firstFrame) return false;
             int from = v.startFrame > firstFrame ? (int)(v.startFrame - firstFrame) : 0;
@@ -347,10 +353,20 @@ namespace Vantage.Engine
         }
 
         /// <summary>A pooled voice for <paramref name="owner"/>, or null when every voice is a main voice in use or the clip cannot be loaded.</summary>
-        internal static AudioVoice? Acquire(AudioSource owner, AudioClip clip, bool isMain)
+        internal static AudioVoice? Acquire(AudioSource owner, AudioClip clip, bool isMain, bool mayWait = false)
         {
+            if (clip.isPending)
+            {
+                clip.Want();
+                // A loop (music, an ambiance) starts late rather than never; anything else would sound out of place late.
+                if (!mayWait)
+                {
+                    Debug.Log($"Audio: '{clip.name}' is not made yet; skipped on '{owner.name}'");
+                    return null;
+                }
+            }
             // A clip that loads on demand is read in here, on the caller's thread, never by the mixer.
-            if (!clip.LoadAudioData()) return null;
+            else if (!clip.LoadAudioData()) return null;
             AudioVoice v;
             if (_freeCount > 0)
             {

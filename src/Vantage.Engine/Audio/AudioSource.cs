@@ -217,7 +217,7 @@ namespace Vantage.Engine
             // A restart of a sounding loop lets the old voice fade out under the new one's fade-in.
             if (fadeOutSeconds > 0f && MainVoice is not null) AudioEngine.DetachVoicesOf(this, fadeOutSeconds, mainOnly: true);
             paused = false;
-            var v = MainVoice ?? AudioEngine.Acquire(this, _clip, isMain: true);
+            var v = MainVoice ?? AudioEngine.Acquire(this, _clip, isMain: true, mayWait: loop);
             if (v is null) return;
             v.fade = fadeInSeconds > 0f ? 0f : 1f;
             v.lastGain = float.NaN;
@@ -239,7 +239,12 @@ namespace Vantage.Engine
 
         private void SetPosition(double frames, AudioClip c, string what)
         {
-            if (frames < 0 || frames >= c.samples)
+            if (c.isPending)
+            {
+                // No length yet: a pending clip starts from its beginning.
+                frames = 0;
+            }
+            else if (frames < 0 || frames >= c.samples)
             {
                 Debug.LogWarning($"AudioSource.{what} on '{name}': {frames / c.frequency:0.###} s is outside the clip '{c.name}' ({c.length:0.###} s)");
                 frames = Math.Clamp(frames, 0, c.samples - 1);

@@ -25,6 +25,14 @@ namespace Vantage.Game.Content.Audio
         /// <summary>Where generated samples are kept between runs (the host's cache); none by default. Set it before the first clip is asked for.</summary>
         public static ISoundStore? store { get; set; }
 
+        /// <summary>
+        /// When set (the host sets it before the first clip is asked for), a clip the store lacks is
+        /// not made on the caller's thread: it is handed out pending and made on <see cref="SoundWorker"/>
+        /// threads, in the order asked for and sooner when a source wants to play it, so no frame
+        /// waits for synthesis. Left off, every clip is whole when it is handed out (tools, tests).
+        /// </summary>
+        public static bool makeOnWorker { get; set; }
+
         /// <summary>True for the effects meant to loop until stopped (scratching, siren, helicopter).</summary>
         public static bool IsLoop(FX fx) => EffectSounds.IsLoop(fx);
 
@@ -99,9 +107,13 @@ namespace Vantage.Game.Content.Audio
             return all;
         }
 
-        /// <summary>A copy of a clip's samples, for analysis or export.</summary>
+        /// <summary>Starts making the clips handed out pending (see <see cref="makeOnWorker"/>); the host calls it once its first frame is up.</summary>
+        public static void StartMaking() => SoundWorker.Start();
+
+        /// <summary>A copy of a clip's samples, for analysis or export (waiting for a pending clip to be made).</summary>
         public static float[] Samples(AudioClip clip)
         {
+            SoundWorker.WaitFor(clip);
             var data = new float[clip.samples * clip.channels];
             clip.GetData(data, 0);
             return data;
@@ -115,6 +127,7 @@ namespace Vantage.Game.Content.Audio
         /// </summary>
         public static void Preload()
         {
+            if (makeOnWorker) return;
             var jobs = new List<Action>();
             foreach (Music m in Enum.GetValues<Music>()) jobs.Add(() => Clip(m));
             foreach (FX fx in Enum.GetValues<FX>()) jobs.Add(() => Clip(fx));
@@ -141,13 +154,14 @@ namespace Vantage.Game.Content.Audio
         {
             int kept = s?.Count(name) ?? 0;
             if (kept > 0) return AudioClip.Create(name, kept, 1, rate, () => s!.Map(name) ?? (s.Load(name) ?? Generate(s, name, make)));
+            if (makeOnWorker) return SoundWorker.Make(s, name, make, rate);
             var made = Generate(s, name, make);
             var clip = AudioClip.Create(name, made.Length, 1, rate, () => made);
             clip.LoadAudioData();
             return clip;
         }
 
-        private static float[] Generate(ISoundStore? s, string name, Func<float[]> make)
+        internal static float[] Generate(ISoundStore? s, string name, Func<float[]> make)
         {
             var made = make();
             s?.Save(name, made);

@@ -16,6 +16,9 @@ namespace Vantage.Game.Tools.Tour
 
         /// <summary>START pressed and the scope zoomed fully in on the level's target, following it.</summary>
         Zoom,
+
+        /// <summary>START pressed, a few seconds played, and the level loaded again as RETRY does, many times over: what each replay leaves in memory.</summary>
+        Replay,
     }
 
     /// <summary>

@@ -135,5 +135,45 @@ namespace Vantage.Engine.Tests.Audio
             Assert.All(results, Assert.True);
             Assert.Equal(1, calls);
         }
+
+        [Fact]
+        public void A_clip_still_being_made_skips_a_one_shot_and_holds_a_loop_until_it_is_made()
+        {
+            using var host = new TestHost();
+            var wanted = 0;
+            var clip = AudioClip.CreatePending("making", 1, AudioEngine.SampleRate, _ => wanted++);
+            Assert.True(clip.isPending);
+            Assert.Equal(0, clip.samples);
+            Assert.False(clip.LoadAudioData());
+
+            var shot = new GameObject("shot").AddComponent<AudioSource>();
+            shot.playOnAwake = false;
+            shot.PlayOneShot(clip);
+            Assert.False(shot.isPlaying);
+            Assert.Contains(host.Logs, l => l.Contains("'making' is not made yet; skipped", StringComparison.Ordinal));
+
+            var music = new GameObject("music").AddComponent<AudioSource>();
+            music.playOnAwake = false;
+            music.loop = true;
+            music.clip = clip;
+            music.time = 3f;
+            music.Play();
+            Assert.True(music.isPlaying);
+            // Asked for by two sources, the maker is told once.
+            Assert.Equal(1, wanted);
+            Assert.All(Mix(), v => Assert.Equal(0f, v));
+            Assert.Equal(AudioDataLoadState.Unloaded, clip.loadState);
+
+            var made = new float[256];
+            Array.Fill(made, 0.5f);
+            clip.Complete(made.Length, () => made);
+            Assert.False(clip.isPending);
+            Assert.Equal(256, clip.samples);
+            Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);
+            // The waiting loop starts from the clip's beginning in the next buffer; a one-shot now plays.
+            Assert.Equal(0.5f, Mix()[0], 3);
+            shot.PlayOneShot(clip);
+            Assert.True(shot.isPlaying);
+        }
     }
 }
