@@ -92,9 +92,17 @@ namespace Vantage.Game.Tools.Autoplay
             float needed = Lasing(t) ? LaserPixels : recognisePixels;
             if (tall < needed) return false;
             var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+            bool lasing = needed == LaserPixels;
             foreach (var (p, _) in _points)
             {
                 var v = cam.WorldToViewportPoint(p);
+                if (lasing && scopeRadius <= 0f && v.Z > 0f && BeamShows(cam, p) && BotAim.InSight(t, p, camPos))
+                {
+                    // The beam comes at the player from its sniper: it crosses the picture before
+                    // he does, and the eye runs back along it.
+                    at = t.root.transform.position;
+                    return true;
+                }
                 if (v.Z <= 0f || v.X < 0f || v.X > 1f || v.Y < 0f || v.Y > 1f) continue;
                 if (scopeRadius > 0f && Vector2.Distance(new Vector2(v.X * Screen.width, v.Y * Screen.height), centre) > scopeRadius) continue;
                 if (!BotAim.InSight(t, p, camPos)) continue;
@@ -104,11 +112,22 @@ namespace Vantage.Game.Tools.Autoplay
             return false;
         }
 
-        private static bool Lasing(BotTarget t)
+        /// <summary>Degrees beyond the picture's edge within which a laser aimed at the player still crosses the picture.</summary>
+        private const float BeamReach = 20f;
+
+        private static bool BeamShows(Camera cam, Vector3 p)
         {
-            if (!t.isPerson) return false;
-            var laser = t.root.GetComponentInChildren<LaserScopeCSharp>();
-            return laser != null && laser.isActiveAndEnabled && laser.isStarted;
+            var to = Vector3.Normalize(p - cam.transform.position);
+            var local = Vector3.Transform(to, Quaternion.Inverse(cam.transform.rotation));
+            float yaw = MathF.Abs(MathF.Atan2(local.X, local.Z)) * Mathf.Rad2Deg;
+            float pitch = MathF.Abs(MathF.Atan2(local.Y, local.Z)) * Mathf.Rad2Deg;
+            float halfV = cam.fieldOfView * 0.5f;
+            float halfH = MathF.Atan(MathF.Tan(halfV * Mathf.Deg2Rad) * cam.aspect) * Mathf.Rad2Deg;
+            return yaw < halfH + BeamReach && pitch < halfV + BeamReach;
         }
+
+        /// <summary>A sniper whose laser is lit (the beam leaves his rifle once it starts, so it is found through him).</summary>
+        private static bool Lasing(BotTarget t) =>
+            t.character != null && t.character.isLaserEnemy && t.character.startFiringLaser?.laserHandler is LaserScopeCSharp { isStarted: true } laser && laser.isActiveAndEnabled;
     }
 }

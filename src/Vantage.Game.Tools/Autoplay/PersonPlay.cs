@@ -33,7 +33,7 @@ namespace Vantage.Game.Tools.Autoplay
         private const float ScopeCircle = 0.48f;
 
         /// <summary>Wheel notches the sweep zooms in by after each fruitless round, up to the last.</summary>
-        private static readonly int[] SearchNotches = { -1, 1, 3 };
+        private static readonly int[] SearchNotches = { -1, 1, 3, 5 };
 
         private readonly GameplayView _view;
         private readonly BotHands _hands;
@@ -72,7 +72,26 @@ namespace Vantage.Game.Tools.Autoplay
         }
 
         /// <summary>Why the person is holding fire, for a reader of a run that went wrong.</summary>
-        public string holding { get; private set; } = "";
+        public string holding
+        {
+            get => _holding;
+            private set
+            {
+                // Each change of mind goes to the log once, not every frame.
+                string kind = value.Length > 24 ? value[..24] : value;
+                if (kind != _holdingKind && Time.time - _holdingToldAt > 0.25f)
+                {
+                    _holdingKind = kind;
+                    _holdingToldAt = Time.time;
+                    if (value.Length > 0) Debug.Log($"Autoplay: {value}, {Time.timeSinceLevelLoad:0.0} s in");
+                }
+                _holding = value;
+            }
+        }
+
+        private string _holding = "";
+        private string _holdingKind = "";
+        private float _holdingToldAt = -10f;
 
         /// <summary>Marks the person was after that fell.</summary>
         public int downed { get; private set; }
@@ -133,14 +152,19 @@ namespace Vantage.Game.Tools.Autoplay
 
             float distance = Vector3.Distance(camPos, mark);
             float pixelsPerDegree = Screen.height / fov;
-            var turn = _aim.TurnToward(mark, cam, look, rifle, out bool following);
+            var turn = _aim.TurnToward(mark, cam, look, rifle, out _);
             Wander(rifle, distance, fov);
             turn += _noise;
-            Hand(turn, fov);
+            // The eye follows a moving mark smoothly at his pace; the hand's corrections come on top.
+            var pursuit = seen.inView && Time.deltaTime > 0f
+                ? AimMath.Delta(AimMath.Angles(look.originalRotation, mark - camPos), AimMath.Angles(look.originalRotation, mark + _aim.markVelocity * Time.deltaTime - camPos))
+                : Vector2.Zero;
+            Hand(turn, pursuit, fov);
 
-            float markDegrees = (atHead ? 0.11f : 0.2f) / Math.Max(1f, distance) * Mathf.Rad2Deg;
-            float arrived = Math.Max(markDegrees * 0.35f, 1f / pixelsPerDegree);
-            if (turn.Length() > arrived * 3f || !following || !seen.inView) _onPointSince = -1f;
+            float markDegrees = (atHead ? 0.11f : target.isPerson ? 0.2f : 0.3f) / Math.Max(1f, distance) * Mathf.Rad2Deg;
+            // Tracking a mark that crosses the view, the reticle trails a little however steady the hand.
+            float arrived = Math.Max(Math.Max(markDegrees * 0.5f, 1.5f / pixelsPerDegree), pursuit.Length() / Math.Max(1e-4f, Time.deltaTime) * 0.03f);
+            if (turn.Length() > arrived * 3f || !seen.inView) _onPointSince = -1f;
             else if (turn.Length() < arrived && _onPointSince < 0f) _onPointSince = Time.time;
 
             if (seen.inView && Zoom(cam, distance, turn.Length(), fov)) { holding = "zooming in"; return; }
@@ -367,11 +391,11 @@ namespace Vantage.Game.Tools.Autoplay
         }
 
         /// <summary>Closes part of the way toward the aim, no faster than the wrist turns at this zoom.</summary>
-        private void Hand(Vector2 turn, float fov)
+        private void Hand(Vector2 turn, Vector2 pursuit, float fov)
         {
             float dt = Time.deltaTime;
             if (!(dt > 0f)) return;
-            var step = turn * Math.Min(1f, dt / Math.Max(1e-3f, _limits.handTime));
+            var step = pursuit + (turn - pursuit) * Math.Min(1f, dt / Math.Max(1e-3f, _limits.handTime));
             float cap = _limits.turnRate * (_wideFov > 0f ? fov / _wideFov : 1f) * dt;
             float l = step.Length();
             if (l > cap) step *= cap / l;

@@ -19,7 +19,7 @@ namespace Vantage.Game.Tests.Playthroughs
         public readonly AutoplayBot bot;
 
         /// <summary>The level of index <paramref name="level"/>, to be played by the <paramref name="policy"/>, carrying <paramref name="rifle"/> (1-based; null or 0 for whatever the store has equipped).</summary>
-        public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1, int? rifle = null)
+        public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1, int? rifle = null, PersonLimits? person = null)
         {
             host = new TestHost(seed: seed);
             GameScenes.RegisterAll();
@@ -27,7 +27,7 @@ namespace Vantage.Game.Tests.Playthroughs
             SessionManager.currentLevelNumber = level;
             if (rifle is > 0) SessionManager.currentSelectedGunIndex = rifle.Value;
             host.LoadScene(GamePlaySceneBuilder.Name);
-            bot = new AutoplayBot(level, policy);
+            bot = new AutoplayBot(level, policy, person);
         }
 
         public GamePlayManager manager => EngineObject.FindObjectOfType<GamePlayManager>()!;
