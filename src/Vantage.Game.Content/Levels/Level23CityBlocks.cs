@@ -19,6 +19,12 @@ namespace Vantage.Game.Content.Levels
         public const float RoofHeight = 30f;
         public const int Interval = 4;
 
+        /// <summary>
+        /// How far out along its street each escape runs: at night a prisoner is found later than by
+        /// day, so each one stays in reach long enough for a careful player busy with the last.
+        /// </summary>
+        public const float RunOut = 190f;
+
         /// <summary>The cross streets, the avenue's side streets, and the street under the player.</summary>
         public const float CrossA = 57f, CrossB = 166f, SideX = 50f, NearStreet = 14f;
 
@@ -50,10 +56,10 @@ namespace Vantage.Game.Content.Levels
             var templates = new GameObject("Prisoner Templates").transform;
             templates.SetParent(kit.root, false);
             var jumpsuit = PersonLooks.OrangeJumpsuit();
-            var westA = kit.AddPath("Prisoner A West", doorA, new Vector3(-SideX, 0f, CrossA), new Vector3(-SideX, 0f, NearStreet + 1f), new Vector3(-130f, 0f, NearStreet + 1f));
-            var northB = kit.AddPath("Prisoner B North", doorB, new Vector3(2f, 0f, 150f), new Vector3(2f, 0f, CrossB), new Vector3(-40f, 0f, CrossB), new Vector3(-40f, 0f, 215f));
-            var eastA = kit.AddPath("Prisoner A East", doorA, new Vector3(-8f, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, NearStreet - 1f), new Vector3(130f, 0f, NearStreet - 1f));
-            var southB = kit.AddPath("Prisoner B South", doorB, new Vector3(-3f, 0f, 116f), new Vector3(-3f, 0f, 70f), new Vector3(-SideX + 2f, 0f, 66f), new Vector3(-SideX + 2f, 0f, 150f), new Vector3(-110f, 0f, 150f));
+            var westA = kit.AddPath("Prisoner A West", doorA, new Vector3(-SideX, 0f, CrossA), new Vector3(-SideX, 0f, NearStreet + 1f), new Vector3(-RunOut, 0f, NearStreet + 1f));
+            var northB = kit.AddPath("Prisoner B North", doorB, new Vector3(2f, 0f, 150f), new Vector3(2f, 0f, CrossB), new Vector3(-40f, 0f, CrossB), new Vector3(-40f, 0f, 150f + RunOut * 0.6f));
+            var eastA = kit.AddPath("Prisoner A East", doorA, new Vector3(-8f, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, NearStreet - 1f), new Vector3(RunOut, 0f, NearStreet - 1f));
+            var southB = kit.AddPath("Prisoner B South", doorB, new Vector3(-3f, 0f, 116f), new Vector3(-3f, 0f, 70f), new Vector3(-SideX + 2f, 0f, 66f), new Vector3(-SideX + 2f, 0f, 150f), new Vector3(-RunOut + 20f, 0f, 150f));
             FinalChaptersCast.Breakout(kit, Interval,
                 FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner A West", jumpsuit, westA),
                 FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner B North", jumpsuit with { skin = PersonPalette.SkinDark }, northB),

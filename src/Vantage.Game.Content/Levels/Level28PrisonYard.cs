@@ -22,6 +22,12 @@ namespace Vantage.Game.Content.Levels
         public const float FrontWallZ = 30f, BackZ = 104f, SideX = 60f;
         public const float WallHeight = 6f;
 
+        /// <summary>
+        /// How far along the street a prisoner out of the gate or the breach runs before he is
+        /// away: far enough that a careful player who is busy with the next one still catches him.
+        /// </summary>
+        public const float EscapeX = 170f;
+
         /// <summary>The three doors the prisoners come out of, in the order they take turns.</summary>
         public static readonly Vector3[] SpawnPoints = { new(-34f, 0f, 94f), new(0f, 0f, 97f), new(34f, 0f, 94f) };
 
@@ -66,9 +72,9 @@ namespace Vantage.Game.Content.Levels
                 var name = $"Prisoner {doors[door]} {(viaGate ? "Gate" : "Breach")}";
                 var path = viaGate
                     ? kit.AddPath(name, from, from + new Vector3(0f, 0f, -8f), new Vector3(Gate.X, 0f, FrontWallZ + 6f), Gate + new Vector3(0f, 0f, -3f),
-                        new Vector3(Gate.X, 0f, 14.5f), new Vector3(100f, 0f, 14.5f))
+                        new Vector3(Gate.X, 0f, 14.5f), new Vector3(EscapeX, 0f, 14.5f))
                     : kit.AddPath(name, from, from + new Vector3(0f, 0f, -8f), new Vector3(Breach.X, 0f, FrontWallZ + 6f), Breach + new Vector3(0f, 0f, -3f),
-                        new Vector3(Breach.X, 0f, 13.5f), new Vector3(-100f, 0f, 13.5f));
+                        new Vector3(Breach.X, 0f, 13.5f), new Vector3(-EscapeX, 0f, 13.5f));
                 list[i] = FinalChaptersCast.PrisonerTemplate(kit, templates, name, looks[i], path);
             }
             FinalChaptersCast.Breakout(kit, Interval, list);

@@ -104,7 +104,7 @@ namespace Vantage.Game.Tools.Autoplay
             get
             {
                 foreach (var (t, s) in _eyes.all)
-                    if (Time.time - s.firstSeen >= _limits.reactionTime) yield return t;
+                    if (Time.time - s.firstSeen >= ReactionFor(s)) yield return t;
             }
         }
 
@@ -127,6 +127,7 @@ namespace Vantage.Game.Tools.Autoplay
                 if (_rules.IsTarget(t)) _marks.Add(t);
             _eyes.Look(_marks, cam, zoomed ? ScopeCircle * Screen.height : 0f, _limits.recognisePixels);
 
+            if (_settle < 0f) _settle = Varied(_limits.settleTime);
             var target = Choose(cam, look);
             if (target == null)
             {
@@ -169,7 +170,7 @@ namespace Vantage.Game.Tools.Autoplay
 
             if (seen.inView && Zoom(cam, distance, turn.Length(), fov)) { holding = "zooming in"; return; }
             if (!seen.inView) { holding = $"looking for {target} where he went"; return; }
-            if (_onPointSince < 0f || Time.time - _onPointSince < _limits.settleTime) { holding = $"settling on {target}"; return; }
+            if (_onPointSince < 0f || Time.time - _onPointSince < _settle) { holding = $"settling on {target}"; return; }
             if (!Ready(rifle, zoomed, fov, lastFov)) { holding = "waiting for the rifle"; return; }
             if (!_aim.ClearShot(target, atHead, _rules.spareHead, rifle, cam, zoomed, SpreadShare(), _noise))
             {
@@ -185,6 +186,7 @@ namespace Vantage.Game.Tools.Autoplay
         /// <summary>A shot went off: the aim starts over from the settle.</summary>
         public void Fired()
         {
+            _settle = Varied(_limits.settleTime);
             _onPointSince = -1f;
             _unclearSince = -1f;
         }
@@ -201,6 +203,7 @@ namespace Vantage.Game.Tools.Autoplay
             if (_target != null && !_target.alive)
             {
                 downed++;
+                _downAt = now;
                 Debug.Log($"Autoplay: {_target} is down");
                 _eyes.Forget(_target);
                 _target = null;
@@ -216,7 +219,7 @@ namespace Vantage.Game.Tools.Autoplay
             float bestScore = float.PositiveInfinity;
             foreach (var (t, s) in _eyes.all)
             {
-                if (now - s.firstSeen < _limits.reactionTime || now - s.lastSeen > KeepLost || !t.alive || !_rules.IsTarget(t)) continue;
+                if (now - s.firstSeen < ReactionFor(s) || now - s.lastSeen > KeepLost || !t.alive || !_rules.IsTarget(t)) continue;
                 var angles = AimMath.Angles(look.originalRotation, s.where - cam.transform.position);
                 float score = AimMath.Delta(heading, angles).Length() + (s.inView ? 0f : 1e3f);
                 if (score < bestScore)
@@ -276,6 +279,9 @@ namespace Vantage.Game.Tools.Autoplay
             _onPointSince = -1f;
             float fov = cam.fieldOfView;
             int wantNotch = SearchNotches[_searchRound % SearchNotches.Length];
+            // Right after a kill the next man is most likely near: the eye looks about at a
+            // middling zoom before it goes back to the widest view.
+            if (Time.time - _downAt < AfterKill) wantNotch = Math.Min(Math.Max(wantNotch, CurrentNotch(zoomed)), SearchNotches[^1]);
             if (!ZoomToNotch(wantNotch, zoomed)) return;
 
             float vfov = fov;
@@ -314,6 +320,31 @@ namespace Vantage.Game.Tools.Autoplay
         }
 
         private float _sweptDegrees;
+        private float _downAt = -100f;
+
+        /// <summary>Seconds after a kill during which the search keeps a middling zoom.</summary>
+        private const float AfterKill = 2.5f;
+        private float _settle = -1f;
+        private readonly Dictionary<PersonEyes.Sighting, float> _reactions = new();
+
+        /// <summary>
+        /// A person is not a clock: each reaction and each settle takes its own time, spread
+        /// about the figure chosen (a log-normal spread of about a quarter either way).
+        /// </summary>
+        private float Varied(float mean) => mean * MathF.Exp(0.25f * _random.Gaussian() - 0.03f);
+
+        private float ReactionFor(PersonEyes.Sighting s)
+        {
+            if (!_reactions.TryGetValue(s, out float r) || s.firstSeen != _reactionStamp.GetValueOrDefault(s))
+            {
+                r = Varied(_limits.reactionTime);
+                _reactions[s] = r;
+                _reactionStamp[s] = s.firstSeen;
+            }
+            return r;
+        }
+
+        private readonly Dictionary<PersonEyes.Sighting, float> _reactionStamp = new();
 
         /// <summary>Rolls the wheel toward notch <paramref name="notch"/> (-1 unzoomed); true once there.</summary>
         private bool ZoomToNotch(int notch, bool zoomed)
