@@ -25,6 +25,9 @@ namespace Vantage.Game.Content.Levels
         /// </summary>
         public const float RunOut = 190f;
 
+        /// <summary>In the dark they are found later, so they run a little slower than by day.</summary>
+        public const float RunSpeed = FinalChaptersCast.PrisonerSpeed * 0.8f;
+
         /// <summary>The cross streets, the avenue's side streets, and the street under the player.</summary>
         public const float CrossA = 57f, CrossB = 166f, SideX = 50f, NearStreet = 14f;
 
@@ -61,10 +64,10 @@ namespace Vantage.Game.Content.Levels
             var eastA = kit.AddPath("Prisoner A East", doorA, new Vector3(-8f, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, NearStreet - 1f), new Vector3(RunOut, 0f, NearStreet - 1f));
             var southB = kit.AddPath("Prisoner B South", doorB, new Vector3(-3f, 0f, 116f), new Vector3(-3f, 0f, 70f), new Vector3(-SideX + 2f, 0f, 66f), new Vector3(-SideX + 2f, 0f, 150f), new Vector3(-RunOut + 20f, 0f, 150f));
             FinalChaptersCast.Breakout(kit, Interval,
-                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner A West", jumpsuit, westA),
-                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner B North", jumpsuit with { skin = PersonPalette.SkinDark }, northB),
-                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner A East", jumpsuit with { skin = PersonPalette.SkinLight, hairStyle = HairStyle.Short, hair = PersonPalette.HairBrown }, eastA),
-                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner B South", jumpsuit with { skin = PersonPalette.SkinTan }, southB));
+                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner A West", jumpsuit, westA, RunSpeed),
+                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner B North", jumpsuit with { skin = PersonPalette.SkinDark }, northB, RunSpeed),
+                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner A East", jumpsuit with { skin = PersonPalette.SkinLight, hairStyle = HairStyle.Short, hair = PersonPalette.HairBrown }, eastA, RunSpeed),
+                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner B South", jumpsuit with { skin = PersonPalette.SkinTan }, southB, RunSpeed));
 
             // People out late on the pavements.
             float k = CityStreets.KerbHeight;

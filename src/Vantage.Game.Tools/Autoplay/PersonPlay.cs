@@ -279,9 +279,8 @@ namespace Vantage.Game.Tools.Autoplay
             _onPointSince = -1f;
             float fov = cam.fieldOfView;
             int wantNotch = SearchNotches[_searchRound % SearchNotches.Length];
-            // Right after a kill the next man is most likely near: the eye looks about at a
-            // middling zoom before it goes back to the widest view.
-            if (Time.time - _downAt < AfterKill) wantNotch = Math.Min(Math.Max(wantNotch, CurrentNotch(zoomed)), SearchNotches[^1]);
+            // Right after a kill the search starts over at the widest view.
+            if (Time.time - _downAt < AfterKill) { _searchRound = 0; wantNotch = SearchNotches[0]; }
             if (!ZoomToNotch(wantNotch, zoomed)) return;
 
             float vfov = fov;
@@ -322,8 +321,8 @@ namespace Vantage.Game.Tools.Autoplay
         private float _sweptDegrees;
         private float _downAt = -100f;
 
-        /// <summary>Seconds after a kill during which the search keeps a middling zoom.</summary>
-        private const float AfterKill = 2.5f;
+        /// <summary>Seconds after a kill during which the search starts from the widest view.</summary>
+        private const float AfterKill = 0.5f;
         private float _settle = -1f;
         private readonly Dictionary<PersonEyes.Sighting, float> _reactions = new();
 
