@@ -20,7 +20,7 @@ namespace Vantage.Game.Content.Levels
         private const float W = CityStreets.KerbHeight;
 
         public const float StallsZ = 100f;
-        public const float BomberSpeed = 1.7f;
+        public const float BomberSpeed = 1.8f;
 
         public override SmoothMouseLook.Constraint lookLimits => new(-60f, 60f, -15f, 40f);
 
