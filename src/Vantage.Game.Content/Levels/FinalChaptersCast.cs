@@ -104,6 +104,7 @@ namespace Vantage.Game.Content.Levels
             mover.loopType = PathMover.LoopType.none;
             mover.speed = walkSpeed;
             mover.endEvent.AddListener(c.characterEscaped);
+            c.gameObject.AddComponent<EscapeCause>().line = "A mafia man reached the door";
             Join(kit, c, look, "target");
             return c;
         }

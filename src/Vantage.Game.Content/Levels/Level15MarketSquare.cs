@@ -65,6 +65,8 @@ namespace Vantage.Game.Content.Levels
             var blast = c.gameObject.AddComponent<BlastAtGoal>();
             blast.bomber = c;
             blast.bomb = bomb;
+            // The hint says the criminal escaped; the HUD says what that meant here.
+            c.gameObject.AddComponent<EscapeCause>().line = "A bomber reached the market";
         }
 
         private static Vector3 P(float x, float z) => new(x, W, z);
