@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Content.Art.City;
@@ -101,6 +102,18 @@ namespace Vantage.Game.Content.Levels
                 city.StreetLamp(new Vector3(-9.5f, w, z), 90f);
                 city.StreetLamp(new Vector3(9.5f, w, z + 8f), -90f);
             }
+            // Lamps along every street the prisoners take, so that at night a man in orange runs
+            // through pools of light and can be found from the roof, not only on the avenue.
+            for (float x = -130f; x <= 130f; x += 20f) city.StreetLamp(new Vector3(x, w, NearStreet + 9.5f), 180f);
+            for (float x = -48f; x <= 48f; x += 16f)
+            {
+                if (MathF.Abs(x) < 12f) continue;
+                city.StreetLamp(new Vector3(x, w, CrossA + 5.5f), 180f);
+                city.StreetLamp(new Vector3(x, w, CrossB - 5.5f), 0f);
+            }
+            for (float z = 62f; z <= 150f; z += 18f) city.StreetLamp(new Vector3(-SideX + 5f, w, z), -90f);
+            for (float z = 24f; z <= 96f; z += 18f) city.StreetLamp(new Vector3(SideX - 5f, w, z), 90f);
+            for (float x = -110f; x <= -56f; x += 18f) city.StreetLamp(new Vector3(x, w, 154.5f), 180f);
 
             // Open ground near the player so the first cross street shows; blocks beyond, low enough to see over.
             city.CarPark(new Vector3(-28f, 0f, 34f), 0f, 34f, 20f, 1);
