@@ -30,7 +30,7 @@ namespace Vantage.Game.Core.Gameplay.UI
         [NonSerialized] private Vector3 _at;
 
         /// <summary>The line showing, or empty.</summary>
-        public string shown => text != null && text.gameObject.activeSelf ? text.text : "";
+        public string shown => text != null && text.gameObject.activeInHierarchy ? text.text : "";
 
         public override void OnEnable()
         {
@@ -70,7 +70,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             if (text != null)
             {
                 text.text = line;
-                text.gameObject.SetActive(true);
+                text.transform.parent!.gameObject.SetActive(true);
             }
             Place();
         }
@@ -80,7 +80,7 @@ namespace Vantage.Game.Core.Gameplay.UI
         private void Place()
         {
             if (marker == null) return;
-            if (_where == null && text != null && !text.gameObject.activeSelf)
+            if (_where == null && text != null && !text.gameObject.activeInHierarchy)
             {
                 marker.gameObject.SetActive(false);
                 return;
@@ -115,9 +115,11 @@ namespace Vantage.Game.Core.Gameplay.UI
         public static FailCauseLine Build(Transform hud)
         {
             var root = Fill(hud, "FailCause");
-            var line = Label(root.transform, "CauseText", "", 26, T.Text, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -150f), new Vector2(900f, 44f), bold: true);
-            Panel(line.rectTransform, new Color(0.55f, 0.08f, 0.06f, 0.82f), 14f).raycastTarget = false;
-            line.gameObject.SetActive(false);
+            // The panel behind and the words on it, so the words are drawn over the panel.
+            var panel = Node(root.transform, "CausePanel", TopCenter, new Vector2(0f, -150f), new Vector2(720f, 48f));
+            Panel(panel, new Color(0.55f, 0.08f, 0.06f, 0.85f), 14f).raycastTarget = false;
+            var line = Label(panel.transform, "CauseText", "", 26, T.Text, TextAnchor.MiddleCenter, Center, Vector2.Zero, new Vector2(700f, 44f), bold: true);
+            panel.gameObject.SetActive(false);
             var marker = Node(root.transform, "CauseMarker", new Vector2(0f, 0f), Vector2.Zero, new Vector2(MarkerSize, MarkerSize));
             Panel(marker, new Color(0.95f, 0.12f, 0.08f, 0.9f), MarkerSize * 0.5f).raycastTarget = false;
             marker.gameObject.SetActive(false);
