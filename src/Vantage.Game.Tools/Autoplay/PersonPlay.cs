@@ -168,7 +168,7 @@ namespace Vantage.Game.Tools.Autoplay
             if (turn.Length() > arrived * 3f || !seen.inView) _onPointSince = -1f;
             else if (turn.Length() < arrived && _onPointSince < 0f) _onPointSince = Time.time;
 
-            if (seen.inView && Zoom(cam, distance, turn.Length(), fov)) { holding = "zooming in"; return; }
+            if (seen.inView && Zoom(cam, distance, turn.Length(), fov, atHead)) { holding = "zooming in"; return; }
             if (!seen.inView) { holding = $"looking for {target} where he went"; return; }
             if (_onPointSince < 0f || Time.time - _onPointSince < _settle) { holding = $"settling on {target}"; return; }
             if (!Ready(rifle, zoomed, fov, lastFov)) { holding = "waiting for the rifle"; return; }
@@ -382,14 +382,15 @@ namespace Vantage.Game.Tools.Autoplay
 
         /// <summary>
         /// Once the mark is near the middle of the view, the wheel zooms in a notch at a time until
-        /// his figure fills enough of the scope (or the zoom is at its top). True while it is still rolling.
+        /// his figure fills enough of the scope, twice as much for a head shot (or the zoom is at its top). True while it is still rolling.
         /// </summary>
-        private bool Zoom(Camera cam, float distance, float offDegrees, float fov)
+        private bool Zoom(Camera cam, float distance, float offDegrees, float fov, bool forHead)
         {
             var slider = _view.slider;
             if (slider == null || slider.sliderValue >= 1f) return false;
             float tall = 1.8f / Math.Max(1f, distance) * Mathf.Rad2Deg * Screen.height / fov;
-            if (tall >= _limits.framePixels) return false;
+            // For a head shot the head itself is framed: a person zooms until it is a mark, not a dot.
+            if (tall >= _limits.framePixels * (forHead ? 2f : 1f)) return false;
             // Zooming in on a mark off to the side would lose him out of the picture.
             if (offDegrees > fov * 0.15f) return true;
             if (Time.time - _notchAt < NotchInterval) return true;
