@@ -37,6 +37,7 @@ namespace Vantage.Desktop
                 int frame = 0;
                 for (; frame < limit && !Application.QuitRequested; frame++)
                 {
+                    CrashReport.AtFrame(frame);
                     bot?.BeforeTick();
                     if (bot is { finished: true }) break;
                     EngineLoop.Tick(Step);

@@ -11,7 +11,7 @@ namespace Vantage.Desktop
         public const int LevelCount = 30;
 
         public const string Usage =
-@"Usage: dotnet run --project src/Vantage.Desktop -- [options]
+@"Usage: Vantage [options]   (from the repository: dotnet run --project src/Vantage.Desktop -- [options])
 
   --data-dir DIR       keep preferences, the log and screenshots in DIR
                        (default: $VANTAGE_DATA_DIR, else $XDG_DATA_HOME/vantage, else ~/.local/share/vantage)
@@ -54,6 +54,9 @@ namespace Vantage.Desktop
   --tour-stops LIST    only these pictures of the tour, by name, comma-separated (e.g. objective,scope,level-5)
   --contact-sheet FILE play the tour's picture of every level and put all thirty in one PNG picture, FILE
                        (the single pictures are kept in a folder beside it)
+  --export-icons DIR   write the game's icon into DIR as PNG pictures (16 to 512), vantage.ico and
+                       vantage.icns, and quit (what the packages are made with)
+  --version            print the game's version
   --help               show this text";
 
         public string? DataDir { get; private set; }
@@ -99,6 +102,8 @@ namespace Vantage.Desktop
         public bool Verbose { get; private set; }
         public string? RecordAudio { get; private set; }
         public bool Help { get; private set; }
+        public bool Version { get; private set; }
+        public string? ExportIcons { get; private set; }
         public string? Tour { get; private set; }
         public string[]? TourStops { get; private set; }
         public string? ContactSheet { get; private set; }
@@ -124,6 +129,13 @@ namespace Vantage.Desktop
                     case "--help":
                     case "-h":
                         o.Help = true;
+                        break;
+                    case "--version":
+                        o.Version = true;
+                        break;
+                    case "--export-icons":
+                        o.ExportIcons = Value();
+                        if (string.IsNullOrWhiteSpace(o.ExportIcons)) { error = "--export-icons needs a folder for the icon files"; return null; }
                         break;
                     case "--data-dir":
                         o.DataDir = Value();
@@ -223,7 +235,7 @@ namespace Vantage.Desktop
                         return null;
                 }
             }
-            if (o.Help) return o;
+            if (o.Help || o.Version || o.ExportIcons is not null) return o;
             if (o.TourStops is not null && o.Tour is null) { error = "--tour-stops needs --tour DIR"; return null; }
             if (o.RecordAudio is not null && (o.Tour is not null || o.Bench))
             {

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Runtime.InteropServices;
 using Vantage.Engine;
 using Vantage.Game.Core.State;
 using Vantage.Game.Scenes;
@@ -9,7 +10,8 @@ namespace Vantage.Desktop
     /// <summary>
     /// The program: reads the command line, opens the data folder, the log and the preference
     /// store, registers the scenes and runs with a window or without one. Exit codes: 0 done,
-    /// 1 failed, 2 bad command line, 3 no display, 4 the data folder is in use by another copy.
+    /// 1 failed, 2 bad command line, 3 no display, 4 the data folder is in use by another copy,
+    /// 5 stopped by an error (a crash report is in the data folder).
     /// </summary>
     public static class Program
     {
@@ -18,6 +20,7 @@ namespace Vantage.Desktop
         public const int ExitUsage = 2;
         public const int ExitNoDisplay = 3;
         public const int ExitDataFolderInUse = 4;
+        public const int ExitCrashed = 5;
         public const string FirstScene = "LoadingScene";
         public const string LevelScene = "GamePlayScene";
 
@@ -35,6 +38,12 @@ namespace Vantage.Desktop
                 Console.WriteLine(HostOptions.Usage);
                 return ExitOk;
             }
+            if (o.Version)
+            {
+                Console.WriteLine($"Vantage {Application.version}");
+                return ExitOk;
+            }
+            if (o.ExportIcons is not null) return ExportIcons(o.ExportIcons);
             if (!o.Headless && !DisplayCheck.HasDisplay())
             {
                 Console.Error.WriteLine(DisplayCheck.Message);
@@ -61,6 +70,15 @@ namespace Vantage.Desktop
             Debug.OpenLogFile(Path.Combine(dataDir, "vantage.log"));
             // The console stays quiet: every line goes to the log file, warnings and errors also here.
             if (!o.Verbose) Debug.ConsoleLevel = LogLevel.Warning;
+            Debug.Log($"Vantage {Application.version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), {RuntimeInformation.FrameworkDescription}");
+            CrashReport.Prepare(dataDir);
+            // An error on another thread ends the process all the same; it leaves its report first.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                if (e.ExceptionObject is Exception x) CrashReport.Report(x);
+                Debug.CloseLogFile();
+                Environment.Exit(ExitCrashed);
+            };
             if (lockNote != null) Debug.LogWarning(lockNote);
             if (held == DataFolderLock.Outcome.Unavailable) Debug.LogWarning(lockMessage);
             try
@@ -85,6 +103,8 @@ namespace Vantage.Desktop
                     Debug.Log($"Vantage draws at graphics level {o.Quality.Value} ({Vantage.Engine.QualitySettings.names[o.Quality.Value]}) for this run");
                 }
                 if (o.RemoteConfig is not null) Vantage.Platform.RemoteConfig.RemoteConfigService.source = o.RemoteConfig;
+                // The games service's identifiers, read once at the start: a damaged file is reported here, not in the middle of a level.
+                _ = Vantage.Game.Core.State.GameServicesConfig.Current;
                 if (o.DebugKeys) Vantage.Game.Core.Gameplay.DebugKeys.forceEnabled = true;
                 if (o.Autoplay) AutoplayReport.QuietConsole();
                 // A person's run is repeated exactly from its seed: the world draws from it too.
@@ -99,13 +119,28 @@ namespace Vantage.Desktop
             }
             catch (Exception e)
             {
-                Debug.LogError($"Vantage stopped after an error: {e}");
-                return ExitFailed;
+                // Progress is saved as it changes, so what the player had won is already on disk.
+                CrashReport.Report(e);
+                return ExitCrashed;
             }
             finally
             {
                 Audio.AudioOutput.StopRecording();
                 Debug.CloseLogFile();
+            }
+        }
+
+        private static int ExportIcons(string dir)
+        {
+            try
+            {
+                foreach (string file in IconFiles.WriteAll(dir)) Console.WriteLine(file);
+                return ExitOk;
+            }
+            catch (Exception e) when (DataFiles.IsFileError(e))
+            {
+                Console.Error.WriteLine($"vantage: the icon files could not be written to {dir}: {e.Message}");
+                return ExitFailed;
             }
         }
 

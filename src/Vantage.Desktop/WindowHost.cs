@@ -65,6 +65,7 @@ namespace Vantage.Desktop
                 return 1;
             }
             QualitySettings.activeAntiAliasing = msaa;
+            SetIcon();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             // The player's frame cap (0 is unlimited); pictures and measurements run unpaced.
@@ -86,6 +87,12 @@ namespace Vantage.Desktop
                 if (o.Tour is not null) return Tour.TourRunner.Run(o, renderer);
                 return o.Bench ? BenchRunner.Run(o, renderer) : Loop(o, renderer, unpaced);
             }
+            catch (Exception e)
+            {
+                // The window is still up: the player reads there what happened and where the report is.
+                CrashScreen.Show(CrashReport.Report(e), o);
+                return Program.ExitCrashed;
+            }
             finally
             {
                 Shutdown(renderer);
@@ -98,6 +105,7 @@ namespace Vantage.Desktop
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 bool shot = HostKeys();
+                CrashReport.AtFrame(frame);
                 Frame(renderer, fixedStep ? 1f / 60f : Raylib.GetFrameTime(), out _, out _);
                 frame++;
                 bool last = o.Frames.HasValue && frame >= o.Frames.Value;
@@ -169,6 +177,17 @@ namespace Vantage.Desktop
                 DesktopSettings.fullscreen = !DesktopSettings.fullscreen;
             }
             return Input.InputPoller.TakeHostKey(KeyboardKey.F12);
+        }
+
+        /// <summary>The window's icon, for the task bar and the window switcher; the system copies the pixels.</summary>
+        private static unsafe void SetIcon()
+        {
+            const int size = 64;
+            byte[] pixels = Vantage.Game.Content.Art.GameIcon.Rgba(size);
+            fixed (byte* p = pixels)
+            {
+                Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
         }
 
         private static void SyncScreenSize() => InputDevice.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -44,13 +44,16 @@ namespace Vantage.Desktop.Tests
         public static Result RunWithDisplay(params string[] args) => RunWithDisplay(TimeLimit, args);
 
         /// <summary>The same with a time limit of its own, for the runs that play many levels.</summary>
-        public static Result RunWithDisplay(TimeSpan limit, params string[] args)
+        public static Result RunWithDisplay(TimeSpan limit, params string[] args) => RunWithDisplay(limit, null, args);
+
+        /// <summary>The same with environment changes (null removes a variable).</summary>
+        public static Result RunWithDisplay(TimeSpan limit, IDictionary<string, string?>? environment, params string[] args)
         {
-            if (HasDisplay) return Run("dotnet", Prepend(ProgramPath, args), null, limit);
+            if (HasDisplay) return Run("dotnet", Prepend(ProgramPath, args), environment, limit);
             string xvfb = XvfbRun ?? throw new InvalidOperationException(NoDisplayReason);
             var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath };
             all.AddRange(args);
-            return Run(xvfb, all, null, limit);
+            return Run(xvfb, all, environment, limit);
         }
 
         /// <summary>Runs the program directly with the given environment changes (null removes a variable).</summary>

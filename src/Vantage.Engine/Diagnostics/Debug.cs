@@ -17,6 +17,13 @@ namespace Vantage.Engine
         private static StreamWriter? _file;
         private static string? _filePath;
 
+        /// <summary>How many of the latest lines are kept in memory for a crash report.</summary>
+        public const int RecentCapacity = 200;
+
+        private static readonly string[] _recent = new string[RecentCapacity];
+        private static int _recentNext;
+        private static int _recentCount;
+
         /// <summary>Raised for every line, after it was written.</summary>
         public static event Action<LogLevel, string>? LogWritten;
 
@@ -103,6 +110,18 @@ namespace Vantage.Engine
             LogWritten?.Invoke(level, text);
         }
 
+        /// <summary>The latest lines written while a log file was open (at most <see cref="RecentCapacity"/>), oldest first, as the file has them.</summary>
+        public static string[] RecentLines()
+        {
+            lock (_fileLock)
+            {
+                var lines = new string[_recentCount];
+                int start = (_recentNext - _recentCount + RecentCapacity) % RecentCapacity;
+                for (int i = 0; i < _recentCount; i++) lines[i] = _recent[(start + i) % RecentCapacity];
+                return lines;
+            }
+        }
+
         private static void WriteToFile(LogLevel level, string text)
         {
             lock (_fileLock)
@@ -111,7 +130,11 @@ namespace Vantage.Engine
                 try
                 {
                     string stamp = WallClock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture);
-                    _file.WriteLine($"{stamp} [{LevelName(level)}] {text}");
+                    string line = $"{stamp} [{LevelName(level)}] {text}";
+                    _recent[_recentNext] = line;
+                    _recentNext = (_recentNext + 1) % RecentCapacity;
+                    if (_recentCount < RecentCapacity) _recentCount++;
+                    _file.WriteLine(line);
                 }
                 catch (Exception e)
                 {

@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Vantage.Engine
 {
@@ -19,6 +20,18 @@ namespace Vantage.Engine
         }
 
         public static string persistentDataPath => DataFolder.Path;
+
+        /// <summary>The game's version, as every one of its assemblies carries it (set once, in the build).</summary>
+        public static string version { get; } = ReadVersion();
+
+        private static string ReadVersion()
+        {
+            string? v = typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            if (string.IsNullOrWhiteSpace(v)) return "0.0.0";
+            // A build that adds its source revision after a '+' is still the same version to a player.
+            int plus = v.IndexOf('+', StringComparison.Ordinal);
+            return plus > 0 ? v[..plus] : v;
+        }
 
         private static bool _focused = true;
 

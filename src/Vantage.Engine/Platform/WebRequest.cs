@@ -190,9 +190,12 @@ namespace Vantage.Engine
             {
                 StbImageSharp.ImageInfo? info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(body));
                 if (info == null) return "Cannot decode the picture: it is not in a known picture format.";
-                long pixels = (long)info.Value.Width * info.Value.Height;
-                if (info.Value.Width <= 0 || info.Value.Height <= 0 || pixels > MaxPicturePixels)
-                    return $"Cannot decode the picture: {info.Value.Width}×{info.Value.Height} is larger than allowed.";
+                // A BMP stored top row first reports a negative height; the picture is as tall as its magnitude.
+                long width = info.Value.Width, height = Math.Abs((long)info.Value.Height);
+                if (width <= 0 || height <= 0)
+                    return $"Cannot decode the picture: it says it is {width}×{height} pixels, which is no picture.";
+                if (width * height > MaxPicturePixels)
+                    return $"Cannot decode the picture: {width}×{height} is larger than the {MaxPicturePixels} pixels allowed.";
 
                 StbImageSharp.ImageResult result = StbImageSharp.ImageResult.FromMemory(body, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
                 _image = new ImageData(result.Width, result.Height, result.Data);

@@ -22,13 +22,14 @@ namespace Vantage.Game.Content.Screens
             var about = popup.AddComponent<AboutUS>();
             var card = ScreenKit.Card(popup.transform, "Card", new Vector2(960f, 600f), Vector2.Zero);
             Label(card.transform, "Title", "ABOUT VANTAGE", T.TitleSize, T.Text, TextAnchor.MiddleLeft, TopLeft, new Vector2(40f, -26f), new Vector2(600f, 52f), bold: true);
+            Label(card.transform, "Version", "VERSION " + Application.version, T.CaptionSize, T.MutedText, TextAnchor.MiddleRight, TopLeft, new Vector2(640f, -26f), new Vector2(280f, 52f));
             Label(card.transform, "Blurb", "A sniper game: you stand at a vantage point above the city and take out marked targets while sparing everyone else.",
                 19, T.MutedText, TextAnchor.UpperLeft, TopLeft, new Vector2(40f, -90f), new Vector2(880f, 56f));
 
             Label(card.transform, "KeptTitle", "WHAT THE GAME KEEPS ON THIS COMPUTER", T.CaptionSize, T.Accent, TextAnchor.MiddleLeft, TopLeft, new Vector2(40f, -156f), new Vector2(880f, 24f), bold: true);
             string folder = Application.persistentDataPath;
             string kept =
-                "Your progress and settings (prefs.json, with a backup), the game's log (vantage.log) and the analytics events it records, " +
+                "Your progress and settings (prefs.json, with a backup), your records and achievements (records.json, achievements.json), the game's log (vantage.log) and the analytics events it records, " +
                 $"all in {(string.IsNullOrEmpty(folder) ? "the game's data folder" : folder)}.\n" +
                 "Nothing is sent anywhere. The buttons below open your browser only when you press them.";
             Label(card.transform, "Kept", kept, 18, T.Text, TextAnchor.UpperLeft, TopLeft, new Vector2(40f, -186f), new Vector2(880f, 110f));

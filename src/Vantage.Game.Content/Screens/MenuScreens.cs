@@ -55,6 +55,10 @@ namespace Vantage.Game.Content.Screens
             ui.gameManager._aboutUS = about.gameObject;
             ui.mainMenu.aboutUs = about.gameObject;
             ui.mainMenu.rateUs = RatingPopupBuilder.Build(root.transform).gameObject;
+            ui.achievements = AchievementsPanelBuilder.Build(root.transform);
+            ui.gameManager._achievementsPanel = ui.achievements.gameObject;
+            ui.records = RecordsPanelBuilder.Build(root.transform);
+            ui.gameManager._recordsPanel = ui.records.gameObject;
             var rewards = DailyRewardsBuilder.Build(root.transform, ui.header);
             ui.rewardsButton = Button(ui.header.transform, "RewardsButton", "Untagged", "DAILY", TopRight, new Vector2(-24f, -84f), new Vector2(150f, 50f),
                 T.Accent, T.AccentText, _ => rewards.Open(), fontSize: 17);

@@ -20,6 +20,10 @@ namespace Vantage.Game.Content.Screens
         public Transform screenFooter = null!;
         public GameObject coinDialog = null!;
 
+        /// <summary>The panels behind ACHIEVEMENTS and LEADERBOARDS.</summary>
+        public AchievementsPanel achievements = null!;
+        public RecordsPanel records = null!;
+
         // The controls, by what they do.
         public Button playButton = null!;
         public Button continueButton = null!;

@@ -118,6 +118,7 @@ namespace Vantage.Game.Content.Screens
             ScreenKit.RowLabel(page, "FRAME TIME", new Vector2(x, -380f));
             var toggle = ScreenKit.Secondary(page, "FrameTimeToggle", "", TopLeft, new Vector2(sliderX, -374f), new Vector2(140f, 46f), settings.ToggleFrameTime, fontSize: 20);
             settings.frameTimeLabel = Label(Fill(toggle.transform, "State"), "OFF", 20, T.Text, TextAnchor.MiddleCenter, bold: true);
+            PrivacyEntry.Install(page, new Vector2(500f, -380f), settings.transform);
 
             ScreenKit.RowLabel(page, "ADVERTISEMENTS", new Vector2(x, -450f));
             AdvertisementsToggle.Install(page, TopLeft, new Vector2(sliderX + 150f, -468f));

@@ -20,7 +20,8 @@ namespace SingleSceneTemplate
         public static GameManager? instance;
 
         public GameObject? ad_Loading;
-        public string moreGamesLink = "https://vantage-sniper.example/games";
+        /// <summary>The more-games page opened by <see cref="MoreGames_Open"/>; unset, the one in links.json.</summary>
+        public string? moreGamesLink;
         public MainMenu? _mainMenuObj;
         public GameObject? _mainMenuOverlay;
         public LevelSelection? _levelSelectionObj;
@@ -30,6 +31,10 @@ namespace SingleSceneTemplate
 
         /// <summary>The about panel; it plugs in here.</summary>
         public GameObject? _aboutUS;
+
+        /// <summary>The achievements and records kept on this computer, shown over the main menu where a games service would show its own.</summary>
+        public GameObject? _achievementsPanel;
+        public GameObject? _recordsPanel;
 
         public Transform? _screenSpecificHeader;
         public Transform? _screenSpecificFooter;
@@ -134,8 +139,14 @@ namespace SingleSceneTemplate
             {
                 case 0: Open(SelectionScreen); break;
                 case 1: Open(AboutScreen); break;
-                case 2: ZebAdSdkHelper.ShowAchievements(); break;
-                case 3: ZebAdSdkHelper.ShowLeaderboards(); break;
+                case 2:
+                    ZebAdSdkHelper.ShowAchievements();
+                    Set(_achievementsPanel, true);
+                    break;
+                case 3:
+                    ZebAdSdkHelper.ShowLeaderboards();
+                    Set(_recordsPanel, true);
+                    break;
                 case 4: Open(StoreScreen); break;
             }
         }
@@ -220,7 +231,7 @@ namespace SingleSceneTemplate
 
         public void ShowSelectionAd() => AdsManagerWrapper.Instance.ShowInterstitial();
 
-        public void MoreGames_Open() => Application.OpenURL(moreGamesLink);
+        public void MoreGames_Open() => Application.OpenURL(moreGamesLink ?? ExternalLinks.Current.moreGamesPage);
 
         /// <summary>Loads the scene the session names next, while this one keeps showing.</summary>
         public void LoadScene()

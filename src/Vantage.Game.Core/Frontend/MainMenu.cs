@@ -11,7 +11,6 @@ namespace SingleSceneTemplate
     public class MainMenu : Behaviour
     {
         public const float BackKeyGuardSeconds = 1f;
-        public const string MoreGamesSearch = "https://play.google.com/store/search?q=vantage+sniper&c=apps";
 
         public static event Action<int>? onMMbuttonclick;
 
@@ -73,7 +72,7 @@ namespace SingleSceneTemplate
             if (multiplayerPopup != null) multiplayerPopup.SetActive(true);
         }
 
-        public void OnClick_MoreGames() => Application.OpenURL(MoreGamesSearch);
+        public void OnClick_MoreGames() => Application.OpenURL(ExternalLinks.Current.moreGamesSearch);
 
         public void OnClick_RateUs() => Application.OpenURL(StoreLinks.StorePage);
     }

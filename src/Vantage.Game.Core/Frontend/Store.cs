@@ -204,6 +204,7 @@ namespace Vantage.Game.Core.Frontend
             equipedWeaponIndex = c;
             SessionManager.currentSelectedGunIndex = c + 1;
             PlayerPrefs.SetInt(Constants.KEY_EQUIPED_WEAPON, c);
+            PlayerPrefs.Save();
             checkifCurrentWeaponPurchasedAndEquiped();
         }
 

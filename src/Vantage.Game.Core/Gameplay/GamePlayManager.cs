@@ -155,8 +155,8 @@ namespace Vantage.Game.Core.Gameplay
         public override void Start()
         {
             Constants.playBtnAD = true;
-            chapterIndex = PlayerPrefs.GetInt("ChapterSelected", 0) + 1;
             int n = currentLevel;
+            chapterIndex = ChapterOf(n);
             if (n < _levelsArr.Length && _levelsArr[n] != null)
             {
                 _levelsArr[n].SetActive(true);
@@ -198,8 +198,15 @@ namespace Vantage.Game.Core.Gameplay
 
         // ---- the level label of the analytics texts ----
 
-        /// <summary>"chapter_" + chapter + "_level_" + level in the chapter + suffix, with the current values.</summary>
-        public string LevelLabel(string suffix) => LevelLabel(currentLevel, chapterIndex, suffix);
+        /// <summary>
+        /// "chapter_" + chapter + "_level_" + level in the chapter + suffix, for the level being
+        /// played: its chapter comes from the level itself, not from the selection's stored
+        /// chapter, which a level started directly or skipped into does not change.
+        /// </summary>
+        public string LevelLabel(string suffix) => LevelLabel(currentLevel, ChapterOf(currentLevel), suffix);
+
+        /// <summary>The 1-based chapter of a level index.</summary>
+        public static int ChapterOf(int levelNumber) => levelNumber / 5 + 1;
 
         public static string LevelLabel(int levelNumber, int chapter, string suffix)
         {
@@ -213,6 +220,7 @@ namespace Vantage.Game.Core.Gameplay
         {
             SoundManager.PlayFX(FX.ButtonClick);
             if (!btn.gameObject.CompareTag(Constants.TAG_BTN_OBJECTIVE_START)) return;
+            PlayTally.Begin();
             OnStartGamePlay?.Invoke();
             if (_objectiveScript != null) _objectiveScript.gameObject.SetActive(false);
             if (_headerFooterScript != null) _headerFooterScript.gameObject.SetActive(false);
@@ -263,7 +271,11 @@ namespace Vantage.Game.Core.Gameplay
 
         // ---- shots ----
 
-        private void WeaponBehavior_onFireOneShot() => StartCoroutine(AlertAfterShot());
+        private void WeaponBehavior_onFireOneShot()
+        {
+            PlayTally.NoteShot();
+            StartCoroutine(AlertAfterShot());
+        }
 
         private IEnumerator AlertAfterShot()
         {
@@ -428,6 +440,7 @@ namespace Vantage.Game.Core.Gameplay
                 if (isLevelComplete) screen.showLevelComplete();
                 else screen.showLevelFail();
             }
+            RecordPlay(screen, isLevelComplete);
             CustomAnalytics.logDesignEvent(LevelLabel(isLevelComplete ? "_complete" : "_fail"));
         }
     }

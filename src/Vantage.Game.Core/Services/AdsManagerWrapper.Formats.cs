@@ -1,3 +1,5 @@
+using System;
+using System.Globalization;
 using Vantage.Engine;
 using Vantage.Platform.Ads;
 
@@ -12,6 +14,13 @@ namespace Vantage.Game.Core.Services
 
         public void ShowInterstitialAds()
         {
+            if (_interstitialAd != null && _interstitialAd.HeldByCap)
+            {
+                // The network's frequency cap holds a loaded ad back: say so, and keep it for later.
+                Debug.Log("Admob: Interstitial ad " + _IntertitialPeriority + " capped: another may show in "
+                          + MathF.Ceiling(InterstitialAd.CappedSecondsLeft).ToString(CultureInfo.InvariantCulture) + " s; the loaded ad is kept.");
+                return;
+            }
             if (_interstitialAd != null && _interstitialAd.CanShowAd())
             {
                 Debug.Log("Admob: InterstitialAd Showing");

@@ -106,12 +106,28 @@ namespace Vantage.Game.Core.Services
             AdNetwork.RaiseAdEventsOnUnityMainThread(true);
             var consent = _consentController!;
             if (consent.CanRequestAds) InitializeGoogleMobileAds();
+            // Until consent allows ads the network serves none, so a watch-a-video offer would
+            // find nothing to show: a reward break is loaded for it, as with advertisements off.
+            else LoadRewardedAds(EcpmPeriority.HIGH);
+            GatherConsent();
+        }
+
+        /// <summary>
+        /// Asks the consent service again (with its form where one is required), and initialises
+        /// the network once ads may be requested. Start-up does it; so does the notice answered
+        /// after a withdrawal.
+        /// </summary>
+        public void GatherConsent(Action? whenAdsAllowed = null)
+        {
+            var consent = _consentController!;
             Debug.Log("Google Mobile Ads gathering consent.");
             consent.GatherConsent(error =>
             {
                 if (error != null) Debug.LogError("Failed to gather consent with error: " + error);
                 else Debug.Log("Google Mobile Ads consent updated: " + ConsentInformation.ConsentStatus);
-                if (consent.CanRequestAds) InitializeGoogleMobileAds();
+                if (!consent.CanRequestAds) return;
+                InitializeGoogleMobileAds();
+                whenAdsAllowed?.Invoke();
             });
         }
 
@@ -134,6 +150,10 @@ namespace Vantage.Game.Core.Services
                 _isInitialized = true;
                 LoadInterstitialAds(EcpmPeriority.HIGH);
                 LoadRewardedAds(EcpmPeriority.HIGH);
+                // A banner asked for before the network could serve one failed for that reason
+                // alone: it is asked for again, from the top tier, now that one can be served.
+                if (_bannerAd != null && _bannerAd.response == null && !_bannerAd.hidden && !_bannerAd.destroyed)
+                    LoadBanner(EcpmPeriority.HIGH, adSize, bannerPosition);
             });
         }
 
@@ -184,6 +204,8 @@ namespace Vantage.Game.Core.Services
             {
                 if (error != null) Debug.LogError("Failed to show consent privacy form with error: " + error);
                 else Debug.Log("Privacy form opened successfully.");
+                // Withdrawn on the form: the game asks again as after a withdrawal in its settings.
+                if (error == null && ConsentInformation.ConsentStatus == ConsentStatus.Unknown) ConsentWithdrawal.Withdraw();
             });
         }
 

@@ -13,7 +13,6 @@ namespace Vantage.Game.Core.Services
     public class Consent : Behaviour
     {
         public const string ConsentValueKey = "ConsentValue";
-        public const string DefaultPrivacyLink = "https://vantage-sniper.example/privacy";
         public const string BuiltInPolicyText =
             "To make this game more fun to you we track how to play it. For example we track when you complete or Fail a specific level /tWe also want to show you some personalized Advertisements but we need yout consent for it. Please make a choice.";
 
@@ -26,7 +25,8 @@ namespace Vantage.Game.Core.Services
         public static Func<bool> networkReachable = DefaultReachable;
 
         public string PolicyText = BuiltInPolicyText;
-        public string privacyLink = DefaultPrivacyLink;
+        /// <summary>The privacy-policy page; unset, the one in links.json.</summary>
+        public string? privacyLink;
 
         /// <summary>The plain-text policy fetched at start; with no address there is nothing to fetch and the built-in text stands.</summary>
         public string privacyTextLink = "";
@@ -133,7 +133,7 @@ namespace Vantage.Game.Core.Services
             AdsUtility.log("Consent Set to Status.");
         }
 
-        public void PrivacyPolicy() => Application.OpenURL(privacyLink);
+        public void PrivacyPolicy() => Application.OpenURL(privacyLink ?? ExternalLinks.Current.AboutPage(ExternalLinks.PrivacyPolicyPage));
 
         public void InitEveryThingAfterConsent(int value)
         {

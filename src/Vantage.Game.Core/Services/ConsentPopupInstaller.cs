@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Game.Core.Frontend;
 using Vantage.Game.Core.Gameplay.UI;
 using T = Vantage.Game.Core.Gameplay.UI.GameplayTheme;
 using static Vantage.Game.Core.Gameplay.UI.UiKit;
@@ -12,6 +13,42 @@ namespace Vantage.Game.Core.Services
     /// </summary>
     public static class ConsentPopupInstaller
     {
+        /// <summary>The notice's text when it comes back after a withdrawal: it waits for OK then.</summary>
+        public const string AfterWithdrawalText =
+            "You withdrew your consent: no ads are shown until you answer. Vantage keeps a record of how you play in a file on this computer and shows its own house ads; nothing is sent anywhere. Press OK to carry on.";
+
+        /// <summary>The notice shown again after a withdrawal says that it waits for its OK.</summary>
+        public static void ShowAsWithdrawn(GameObject notice)
+        {
+            var body = notice.transform.FindDeep("Body");
+            var text = body != null ? body.GetComponent<Text>() : null;
+            if (text != null) text.text = AfterWithdrawalText;
+        }
+
+        /// <summary>The consent popups' canvas lies over the menus and their settings panel.</summary>
+        public const int CanvasSortingOrder = 20;
+
+        /// <summary>
+        /// The menu header's notice, on a canvas of its own over the menu: the popup with its
+        /// buttons is handed to the header, which shows it while consent is not confirmed and
+        /// again after a withdrawal. Built before the menu starts, so that the popup has started
+        /// (and confirmed itself if it had to) before a withdrawal shows it again.
+        /// </summary>
+        public static GDRPPopupCallbacks InstallForHeader(HeaderFooter header)
+        {
+            var canvasGo = new GameObject("Consent Canvas");
+            var canvas = canvasGo.AddComponent<Canvas>();
+            canvas.sortingOrder = CanvasSortingOrder;
+            canvasGo.AddComponent<CanvasScaler>();
+            var popup = Install(canvas, null);
+            header.GDPR_PopUp = popup.gameObject;
+            header.AccetptButton = popup.AccetptButton;
+            header.AfterAccetpt = popup.AfterAccetpt;
+            header.OkButton = popup.OkButton;
+            header.AfterOk = popup.AfterOk;
+            return popup;
+        }
+
         /// <summary>
         /// The popup with ACCEPT, OK and the privacy link on <paramref name="canvas"/>. The loader
         /// is switched off here and switched on by the popup once consent is confirmed.

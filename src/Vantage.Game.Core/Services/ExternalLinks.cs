@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using Vantage.Engine;
+using Vantage.Platform.Native;
 
 namespace Vantage.Game.Core.Services
 {
@@ -26,6 +27,12 @@ namespace Vantage.Game.Core.Services
         public string supportMail { get; private init; } = "";
         public string moreGamesSearch { get; private init; } = "";
 
+        /// <summary>The maker's page of its other games.</summary>
+        public string moreGamesPage { get; private init; } = "";
+
+        /// <summary>The about page that is the privacy policy.</summary>
+        public const int PrivacyPolicyPage = 4;
+
         /// <summary>The about panel's pages, by button: Facebook, Google+, Twitter, YouTube, privacy policy.</summary>
         public IReadOnlyList<string> about { get; private init; } = new string[5];
 
@@ -40,16 +47,24 @@ namespace Vantage.Game.Core.Services
             set => _current = value;
         }
 
-        /// <summary>Reads a links file; a missing or unreadable one is logged and the built-in copy is used.</summary>
+        /// <summary>The most a links file may hold: 256 KiB.</summary>
+        public const long MaxFileBytes = 256 * 1024;
+
+        /// <summary>
+        /// Reads a links file (a regular file of at most <see cref="MaxFileBytes"/>; it lies
+        /// beside the program, so a bad one is refused, never moved); a missing, unreadable or
+        /// malformed one is logged and the built-in copy is used.
+        /// </summary>
         public static ExternalLinks Load(string path)
         {
-            if (File.Exists(path))
+            string? text = PlatformFiles.Read(path, MaxFileBytes, setAside: false);
+            if (text is not null)
             {
                 try
                 {
-                    return Parse(File.ReadAllText(path));
+                    return Parse(text);
                 }
-                catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+                catch (FormatException e)
                 {
                     Debug.LogError($"Links: cannot use '{path}': {e.Message}; using the built-in links.");
                 }
@@ -94,6 +109,7 @@ namespace Vantage.Game.Core.Services
                     storeListing = Text(root, "storeListing"),
                     supportMail = Text(root, "supportMail"),
                     moreGamesSearch = Text(root, "moreGamesSearch"),
+                    moreGamesPage = Text(root, "moreGamesPage"),
                     about = about,
                     crossPromotionImage = image,
                     crossPromotionLink = link,

@@ -13,8 +13,8 @@ namespace Vantage.Game.Core.Services
         public const string GDRPEnableKey = "GDRPEnable";
         public const float SelfConfirmSeconds = 2f;
 
-        /// <summary>The address of the privacy policy (configuration).</summary>
-        public static string privacyPolicyLink = Services.Consent.DefaultPrivacyLink;
+        /// <summary>The address of the privacy policy; unset, the one in links.json.</summary>
+        public static string? privacyPolicyLink;
 
         public Behaviour? loadingScene_Script;
         public GameObject? AccetptButton;
@@ -22,7 +22,15 @@ namespace Vantage.Game.Core.Services
         public GameObject? OkButton;
         public GameObject? AfterOk;
 
-        static GDRPPopupCallbacks() => EngineReset.Register(() => privacyPolicyLink = Services.Consent.DefaultPrivacyLink);
+        /// <summary>Whether it confirms itself two seconds after it starts; a notice brought back by a withdrawal waits for its OK.</summary>
+        public bool confirmsItself = true;
+
+        static GDRPPopupCallbacks() => EngineReset.Register(() => privacyPolicyLink = null);
+
+        public override void OnEnable()
+        {
+            if (PlayerPrefs.GetInt(GDRPEnableKey, 0) == 0) Debug.Log("Consent: the notice is shown.");
+        }
 
         public override void Start()
         {
@@ -31,7 +39,7 @@ namespace Vantage.Game.Core.Services
                 if (loadingScene_Script != null) loadingScene_Script.enabled = true;
                 gameObject.SetActive(false);
             }
-            Invoke(nameof(OnOkButtonClicked), SelfConfirmSeconds);
+            if (confirmsItself) Invoke(nameof(OnOkButtonClicked), SelfConfirmSeconds);
         }
 
         public void AcceptedButtonClicked()
@@ -49,9 +57,10 @@ namespace Vantage.Game.Core.Services
             Debug.Log("Mediora And Admob Initialized");
             if (loadingScene_Script != null) loadingScene_Script.enabled = true;
             gameObject.SetActive(false);
+            ConsentWithdrawal.NoticeAnswered();
         }
 
-        public void OnPrivacyButtonClicked() => Application.OpenURL(privacyPolicyLink);
+        public void OnPrivacyButtonClicked() => Application.OpenURL(privacyPolicyLink ?? ExternalLinks.Current.AboutPage(ExternalLinks.PrivacyPolicyPage));
 
         public void HideADS()
         {

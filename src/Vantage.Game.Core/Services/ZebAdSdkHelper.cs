@@ -100,7 +100,12 @@ namespace Vantage.Game.Core.Services
             FPSPlayer.isRevivedShownPreviously = true;
         }
 
-        public static void UnlockAchievement(string Id) => Debug.Log("UnlockAchievement () " + Id);
+        /// <summary>Also kept on this computer, where no games service keeps it.</summary>
+        public static void UnlockAchievement(string Id)
+        {
+            Debug.Log("UnlockAchievement () " + Id);
+            State.Achievements.UnlockByServiceId(Id);
+        }
 
         public static void SubmitScore(string Id, int score) => Debug.Log("SubmitScore () " + Id + " " + score);
 

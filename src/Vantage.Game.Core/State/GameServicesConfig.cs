@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using Vantage.Engine;
+using Vantage.Platform.Native;
 using static SingleSceneTemplate.Constants;
 
 namespace Vantage.Game.Core.State
@@ -32,7 +33,9 @@ namespace Vantage.Game.Core.State
 
         private readonly string[] _achievements;
 
-        static GameServicesConfig() => EngineReset.Register(ResetToDefaults);
+        private static GameServicesConfig? _current;
+
+        static GameServicesConfig() => EngineReset.Register(() => _current = null);
 
         private GameServicesConfig(string[] achievements, string leaderboard)
         {
@@ -40,8 +43,15 @@ namespace Vantage.Game.Core.State
             this.leaderboard = leaderboard;
         }
 
-        /// <summary>The identifiers in use: the built-in ones until <see cref="Load"/> finds a file.</summary>
-        public static GameServicesConfig Current { get; private set; } = Defaults;
+        /// <summary>The identifiers in use: read from the data folder's file on first use (the built-in ones when there is none).</summary>
+        public static GameServicesConfig Current
+        {
+            get => _current ??= Load(DataFolder.Path);
+            private set => _current = value;
+        }
+
+        /// <summary>The most the file may hold: 64 KiB is far more than eight identifiers and a leaderboard need.</summary>
+        public const long MaxFileBytes = 64 * 1024;
 
         public static GameServicesConfig Defaults => new((string[])_defaultAchievements.Clone(), DefaultLeaderboard);
 
@@ -62,13 +72,14 @@ namespace Vantage.Game.Core.State
         {
             string path = Path.Combine(folder, FileName);
             GameServicesConfig config = Defaults;
-            if (File.Exists(path))
+            string? text = PlatformFiles.Read(path, MaxFileBytes);
+            if (text is not null)
             {
                 try
                 {
-                    config = Parse(File.ReadAllText(path));
+                    config = Parse(text);
                 }
-                catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+                catch (FormatException e)
                 {
                     Debug.LogError($"GameServices: cannot use '{path}': {e.Message}; using the built-in identifiers.");
                 }

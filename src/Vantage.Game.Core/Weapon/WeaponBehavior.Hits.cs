@@ -37,6 +37,7 @@ namespace Vantage.Game.Core.Weapon
                     if (tyre != null)
                     {
                         tyre.HitTire();
+                        Gameplay.PlayTally.NoteHit(false);
                         RecordHit();
                         break;
                     }
@@ -99,12 +100,14 @@ namespace Vantage.Game.Core.Weapon
             if (npc != null)
             {
                 npc.ApplyDamage(damageAmt, directionArg, camPos, attacker, true, false, null, 0f);
+                Gameplay.PlayTally.NoteHit(go.CompareTag(SurfaceTags.Head));
                 RecordHit();
             }
             var location = go.GetComponent<ILocationDamage>();
             if (location != null && location.aiEnabled)
             {
                 location.ApplyDamage(damageAmt, directionArg, camPos, attacker, true, false);
+                Gameplay.PlayTally.NoteHit(go.CompareTag(SurfaceTags.Head));
                 RecordHit();
             }
             var zone = go.GetComponent<IHitZone>();
@@ -118,6 +121,7 @@ namespace Vantage.Game.Core.Weapon
             bool head = go.CompareTag(SurfaceTags.Head);
             SoundManager.PlayFX(head ? FX.HeadShot : FX.BodyShot);
             HitAchievements.Request(head);
+            Gameplay.PlayTally.NoteHit(head);
             zone.ApplyDamage(damageAmt, directionArg, camPos, attacker, true, false);
             RecordHit();
             go.tag = SurfaceTags.Flesh;
@@ -129,6 +133,7 @@ namespace Vantage.Game.Core.Weapon
             bool head = target.isHeadshot(col);
             SoundManager.PlayFX(head ? FX.HeadShot : FX.BodyShot);
             if (achievements) HitAchievements.Request(head);
+            Gameplay.PlayTally.NoteHit(head);
             target.ApplyDamage(damageAmt, directionArg, camPos, attacker, true, false, null, 0f);
             RecordHit();
             if (col != null) col.gameObject.tag = SurfaceTags.Flesh;

@@ -5,6 +5,7 @@ using Vantage.Engine;
 using Vantage.Game.Core.Controls;
 using Vantage.Game.Core.Kit.Look;
 using Vantage.Game.Core.Weapon;
+using Vantage.Platform.Consent;
 
 namespace Vantage.Game.Tools.Autoplay
 {
@@ -128,6 +129,7 @@ namespace Vantage.Game.Tools.Autoplay
         {
             _hands.BeginFrame();
             if (result != null) return;
+            if (AnswerConsentForm()) return;
             if (!_view.Refresh()) return;
 
             // A shot that became the kill shot hides the HUD at once; it is counted all the same.
@@ -159,6 +161,31 @@ namespace Vantage.Game.Tools.Autoplay
                 return;
             }
             Play();
+        }
+
+        /// <summary>Whether the consent service asked with its form and the bot answered it.</summary>
+        public bool answeredConsent { get; private set; }
+
+        /// <summary>
+        /// Where the consent service asks this player (the EEA), its form holds the game until it
+        /// is answered: the bot consents, as a player who wants to play would, and says so.
+        /// </summary>
+        private bool AnswerConsentForm()
+        {
+            var form = ConsentFormView.current;
+            if (form == null || form.privacyOptions) return false;
+            _hands.LiftLook();
+            if (_hands.tapping) return true;
+            var at = GameplayView.CentreOf(form.consentButton);
+            if (!at.HasValue) return true;
+            _hands.Tap(at.Value);
+            if (!answeredConsent)
+            {
+                answeredConsent = true;
+                Debug.Log("Autoplay: the consent form asked for an answer; CONSENT pressed.");
+                Console.Out.WriteLine("autoplay: the consent form asked for an answer; the bot pressed CONSENT, as a player would");
+            }
+            return true;
         }
 
         /// <summary>Lets go of every device the bot holds, for a host that stops before the result.</summary>

@@ -29,11 +29,13 @@ namespace Vantage.Game.Tools.Tour
         public const string RecommendedRifle = "recommended-rifle.png";
         public const string MainMenuDusk = "main-menu-dusk.png";
         public const string MoreCash = "more-cash.png";
+        public const string AchievementsShot = "achievements.png";
+        public const string RecordsShot = "leaderboards.png";
 
         // Properties, not fields: the stop list is built in a static initialiser of another part of this class.
         private static string[] MenuNames => new[]
         {
-            Loading, MainMenuShot, MoreCash, Selection, ChapterLockedShot, LevelLockedShot, MissionLoading, AdLoading,
+            Loading, MainMenuShot, MoreCash, AchievementsShot, RecordsShot, Selection, ChapterLockedShot, LevelLockedShot, MissionLoading, AdLoading,
         };
 
         private static string[] ProgressNames => new[] { ChapterStamp, RecommendedRifle, MainMenuDusk };
@@ -45,6 +47,8 @@ namespace Vantage.Game.Tools.Tour
             .Picture(Loading, LoadingStop)
             .Picture(MainMenuShot, MainMenuStop)
             .Picture(MoreCash, MoreCashStop)
+            .Picture(AchievementsShot, AchievementsStop)
+            .Picture(RecordsShot, RecordsStop)
             .Picture(Selection, SelectionStop)
             .Picture(ChapterLockedShot, ChapterLockedStop)
             .Picture(LevelLockedShot, LevelLockedStop)
@@ -89,6 +93,29 @@ namespace Vantage.Game.Tools.Tour
             yield return Wait(0.3f);
             yield return TourFrame.Capture(MoreCash);
             yield return Press(Menu!.coinCloseButton);
+        }
+
+        private IEnumerator AchievementsStop()
+        {
+            yield return PanelStop(Menu!.achievementsButton, Menu!.achievements.gameObject, AchievementsShot, "ACHIEVEMENTS");
+        }
+
+        private IEnumerator RecordsStop()
+        {
+            yield return PanelStop(Menu!.leaderboardsButton, Menu!.records.gameObject, RecordsShot, "LEADERBOARDS");
+        }
+
+        /// <summary>A main-menu button opens its panel, which is pictured and left by its BACK button.</summary>
+        private IEnumerator PanelStop(Vantage.Engine.Button open, GameObject panel, string shot, string what)
+        {
+            yield return Press(open);
+            yield return Until(() => panel.activeInHierarchy, 3f, () => what + " did not open its panel");
+            yield return Wait(0.4f);
+            yield return TourFrame.Capture(shot);
+            var back = GameplayView.ButtonNamed(panel, "Back");
+            if (back == null) throw new TourStopMissed(what + "'s panel has no BACK button");
+            yield return Press(back);
+            yield return Until(() => !panel.activeInHierarchy, 3f, () => "BACK did not close the " + what + " panel");
         }
 
         private IEnumerator SelectionStop()

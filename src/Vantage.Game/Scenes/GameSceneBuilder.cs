@@ -3,6 +3,7 @@ using Vantage.Engine;
 using Vantage.Game.Content.Art.City;
 using Vantage.Game.Content.Audio;
 using Vantage.Game.Content.Screens;
+using Vantage.Game.Core.Services;
 
 namespace Vantage.Game.Scenes
 {
@@ -35,6 +36,7 @@ namespace Vantage.Game.Scenes
             var rifles = RiflePictures.Build(480, 200);
             var ui = MenuScreens.Build(chapters, rifles, loading);
             LastBuilt = ui;
+            ConsentPopupInstaller.InstallForHeader(ui.header);
             ui.canvas.SetActive(true);
         }
     }

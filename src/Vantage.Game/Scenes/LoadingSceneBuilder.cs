@@ -44,7 +44,7 @@ namespace Vantage.Game.Scenes
             canvasGo.SetActive(true);
             new GameObject("EventSystem").AddComponent<EventSystem>();
             var popupCanvas = new GameObject("Consent Canvas");
-            popupCanvas.AddComponent<Canvas>().sortingOrder = 20;
+            popupCanvas.AddComponent<Canvas>().sortingOrder = ConsentPopupInstaller.CanvasSortingOrder;
             popupCanvas.AddComponent<CanvasScaler>();
             ConsentPopupInstaller.Install(popupCanvas.GetComponent<Canvas>()!, loading);
         }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Vantage.Engine;
+using Vantage.Platform.Consent;
 using Vantage.Platform.Native;
 
 namespace Vantage.Platform.Ads
@@ -26,6 +27,7 @@ namespace Vantage.Platform.Ads
         static AdNetwork() => EngineReset.Register(() =>
         {
             lastInterstitialAt = float.NegativeInfinity;
+            initialized = false;
             _settings = null;
             _chance = null;
             pauseOnBackground = false;
@@ -56,6 +58,26 @@ namespace Vantage.Platform.Ads
 
         public static bool pauseOnBackground { get; private set; }
 
+        /// <summary>Whether <see cref="Initialize"/> has completed with a status in this run.</summary>
+        public static bool initialized { get; private set; }
+
+        /// <summary>
+        /// The one gate of advertising: the network serves an ad only once it is initialised and
+        /// while the consent service says ads may be requested. Read at every request and every
+        /// show, so a withdrawn consent takes effect at once; a rewarded offer then still pays,
+        /// as a reward break.
+        /// </summary>
+        public static bool servesAds => initialized && ConsentInformation.CanRequestAds();
+
+        /// <summary>Why no ad is served now, or null when one may be.</summary>
+        public static string? gateReason =>
+            !initialized ? "The ad network is not initialised."
+            : !ConsentInformation.CanRequestAds() ? "The consent service does not allow ads to be requested."
+            : null;
+
+        /// <summary>Whether a rewarded offer runs as a reward break (no ad in it) rather than a house video.</summary>
+        internal static bool rewardBreakOnly => !advertisementsOn || !servesAds;
+
         public static bool raiseEventsOnMainThread { get; private set; }
 
         public static void SetiOSAppPauseOnBackground(bool pause) => pauseOnBackground = pause;
@@ -75,6 +97,7 @@ namespace Vantage.Platform.Ads
                     completion(null);
                     return;
                 }
+                initialized = true;
                 completion(new InitializationStatus(new Dictionary<string, AdapterStatus>
                 {
                     ["HouseAds"] = new(AdapterState.Ready, "The game's own house ads"),
@@ -97,7 +120,9 @@ namespace Vantage.Platform.Ads
 
         /// <summary>
         /// Asks for an ad from a unit: after the unit's latency the completion gets the response
-        /// or the error. With ads off a rewarded request always fills, as a reward break.
+        /// or the error. With ads off, or while the network may serve none (not initialised, or
+        /// no consent), a banner or interstitial request fails and a rewarded request always
+        /// fills, as a reward break.
         /// </summary>
         internal static void Request(string adUnitId, bool rewarded, Action<ResponseInfo?, LoadAdError?> completion)
         {
@@ -109,7 +134,12 @@ namespace Vantage.Platform.Ads
                 MainThread.Post(() => completion(null, new LoadAdError(LoadAdError.InvalidRequest, $"Ad unit '{adUnitId}' is not set up in {AdNetworkSettings.FileName}.")));
                 return;
             }
-            bool breakOnly = rewarded && !advertisementsOn;
+            bool breakOnly = rewarded && rewardBreakOnly;
+            if (!rewarded && gateReason is { } gate)
+            {
+                MainThread.Post(() => completion(null, new LoadAdError(LoadAdError.InvalidRequest, gate)));
+                return;
+            }
             bool filled = breakOnly || _chance.Next() < unit.fill;
             MainThread.After(unit.latency, () =>
             {

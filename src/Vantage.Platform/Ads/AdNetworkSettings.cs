@@ -83,7 +83,7 @@ namespace Vantage.Platform.Ads
             return s;
         }
 
-        /// <summary>The settings in the data folder's file, or the defaults.</summary>
+        /// <summary>The settings in the data folder's file (at most <see cref="PlatformFiles.SmallFileBytes"/>), or the defaults.</summary>
         public static AdNetworkSettings Load()
         {
             string? text = PlatformFiles.Read(PlatformFiles.PathOf(FileName));
@@ -91,9 +91,25 @@ namespace Vantage.Platform.Ads
         }
 
         /// <summary>
+        /// The top-level entries of the file, each with the kind of value it takes and where it
+        /// goes. A new entry is one more line here; its type check, its range and its log line
+        /// come with the kind.
+        /// </summary>
+        private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal)
+        {
+            ["interstitialSeconds"] = Entry.Seconds((s, v) => s.interstitialSeconds = v),
+            ["interstitialIntervalSeconds"] = Entry.Seconds((s, v) => s.interstitialIntervalSeconds = v),
+            ["rewardedSeconds"] = Entry.Seconds((s, v) => s.rewardedSeconds = v),
+            ["initializeSeconds"] = Entry.Seconds((s, v) => s.initializeSeconds = v),
+            ["initializeFails"] = Entry.Flag((s, v) => s.initializeFails = v),
+            ["seed"] = Entry.Whole((s, v) => s.seed = v),
+        };
+
+        /// <summary>
         /// Reads the file's text over the defaults: "units" maps ids to { "fill", "latency",
-        /// "error" }; "interstitialSeconds", "interstitialIntervalSeconds", "rewardedSeconds", "initializeSeconds",
-        /// "initializeFails" and "seed" set the rest.
+        /// "error" }; the other entries are those of the table above. An entry of the wrong
+        /// kind (a text, null, an object or an array where a number belongs, a number out of
+        /// range) is reported in one line and its default stands; the rest of the file is used.
         /// </summary>
         public static AdNetworkSettings Parse(string json)
         {
@@ -117,57 +133,129 @@ namespace Vantage.Platform.Ads
                 }
                 foreach (var p in doc.RootElement.EnumerateObject())
                 {
-                    switch (p.Name)
+                    if (p.Name == "units")
                     {
-                        case "units" when p.Value.ValueKind == JsonValueKind.Object:
-                            foreach (var u in p.Value.EnumerateObject())
-                            {
-                                var unit = ParseUnit(u.Value, s.units.GetValueOrDefault(u.Name));
-                                if (unit is null) Debug.LogWarning($"Ads: unit '{u.Name}' in {FileName} needs \"fill\" 0..1 and \"latency\" of 0 or more seconds; ignored.");
-                                else s.units[u.Name] = unit;
-                            }
-                            break;
-                        case "interstitialSeconds" when Seconds(p.Value, out float a): s.interstitialSeconds = a; break;
-                        case "interstitialIntervalSeconds" when Seconds(p.Value, out float gap): s.interstitialIntervalSeconds = gap; break;
-                        case "rewardedSeconds" when Seconds(p.Value, out float b): s.rewardedSeconds = b; break;
-                        case "initializeSeconds" when Seconds(p.Value, out float c): s.initializeSeconds = c; break;
-                        case "initializeFails" when p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False: s.initializeFails = p.Value.GetBoolean(); break;
-                        case "seed" when p.Value.TryGetUInt64(out ulong seed): s.seed = seed; break;
-                        default:
-                            Debug.LogWarning($"Ads: '{p.Name}' in {FileName} is unknown or has the wrong type; ignored.");
-                            break;
+                        if (p.Value.ValueKind != JsonValueKind.Object)
+                        {
+                            Debug.LogWarning($"Ads: 'units' in {FileName} is {Kind(p.Value)}, not an object of ad units; the built-in units stand.");
+                            continue;
+                        }
+                        foreach (var u in p.Value.EnumerateObject())
+                            ParseUnit(s, u.Name, u.Value);
+                    }
+                    else if (Entries.TryGetValue(p.Name, out var entry))
+                    {
+                        if (!entry.apply(s, p.Value))
+                            Debug.LogWarning($"Ads: '{p.Name}' in {FileName} is {Kind(p.Value)}, not {entry.wants}; the default stands.");
+                    }
+                    else
+                    {
+                        Debug.LogWarning($"Ads: '{p.Name}' in {FileName} is not an entry this game knows; ignored.");
                     }
                 }
             }
             return s;
         }
 
-        private static AdUnitSettings? ParseUnit(JsonElement e, AdUnitSettings? start)
+        /// <summary>A unit's entries over its current settings (a new unit starts from always-fill, half a second); each bad entry keeps its value with one line.</summary>
+        private static void ParseUnit(AdNetworkSettings s, string id, JsonElement e)
         {
-            if (e.ValueKind != JsonValueKind.Object) return null;
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                Debug.LogWarning($"Ads: unit '{id}' in {FileName} is {Kind(e)}, not an object with \"fill\", \"latency\" and \"error\"; ignored.");
+                return;
+            }
+            var start = s.units.GetValueOrDefault(id);
             double fill = start?.fill ?? 1.0;
             float latency = start?.latency ?? 0.5f;
-            string? error = null;
+            string? error = start?.error;
             foreach (var p in e.EnumerateObject())
             {
-                switch (p.Name)
+                bool good = p.Name switch
                 {
-                    case "fill" when p.Value.TryGetDouble(out double f) && f >= 0 && f <= 1: fill = f; break;
-                    case "latency" when Seconds(p.Value, out float l): latency = l; break;
-                    case "error" when p.Value.ValueKind == JsonValueKind.String: error = p.Value.GetString(); break;
-                    case "error" when p.Value.ValueKind == JsonValueKind.Null: break;
-                    default: return null;
-                }
+                    "fill" => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double f) && f >= 0 && f <= 1 && Set(ref fill, f),
+                    "latency" => TrySeconds(p.Value, out float l) && Set(ref latency, l),
+                    "error" => p.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => Set(ref error, p.Value.GetString() is { Length: > 0 } text ? text : null),
+                        JsonValueKind.Null => Set(ref error, null),
+                        _ => false,
+                    },
+                    _ => false,
+                };
+                if (good) continue;
+                string wants = p.Name switch
+                {
+                    "fill" => "a share from 0 to 1",
+                    "latency" => SecondsWanted,
+                    "error" => "a text or null",
+                    _ => "one of \"fill\", \"latency\" and \"error\"",
+                };
+                Debug.LogWarning($"Ads: '{p.Name}' of unit '{id}' in {FileName} is {Kind(p.Value)}, not {wants}; {(start is null ? "the unit's default" : "its default")} stands.");
             }
-            return new AdUnitSettings(fill, latency, string.IsNullOrEmpty(error) ? null : error);
+            s.units[id] = new AdUnitSettings(fill, latency, error);
         }
 
-        private static bool Seconds(JsonElement e, out float seconds)
+        private static bool Set<TValue>(ref TValue field, TValue value)
+        {
+            field = value;
+            return true;
+        }
+
+        private const string SecondsWanted = "a number of seconds from 0 to 3600";
+
+        private static bool TrySeconds(JsonElement e, out float seconds)
         {
             seconds = 0f;
             if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || d < 0 || d > 3600) return false;
             seconds = (float)d;
             return true;
+        }
+
+        /// <summary>The value as a log line shows it: its JSON text, cut short when long.</summary>
+        private static string Kind(JsonElement e)
+        {
+            string raw = e.GetRawText();
+            return raw.Length <= 40 ? raw : raw[..37] + "...";
+        }
+
+        /// <summary>A top-level entry: the kind of value it wants (for the log line) and how a good value is applied.</summary>
+        private sealed class Entry
+        {
+            private Entry(string wants, Func<AdNetworkSettings, JsonElement, bool> apply)
+            {
+                this.wants = wants;
+                this.apply = apply;
+            }
+
+            public string wants { get; }
+
+            /// <summary>False, and nothing changed, when the value is not of the kind.</summary>
+            public Func<AdNetworkSettings, JsonElement, bool> apply { get; }
+
+            public static Entry Seconds(Action<AdNetworkSettings, float> set) =>
+                new(SecondsWanted, (s, e) =>
+                {
+                    if (!TrySeconds(e, out float v)) return false;
+                    set(s, v);
+                    return true;
+                });
+
+            public static Entry Flag(Action<AdNetworkSettings, bool> set) =>
+                new("true or false", (s, e) =>
+                {
+                    if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+                    set(s, e.GetBoolean());
+                    return true;
+                });
+
+            public static Entry Whole(Action<AdNetworkSettings, ulong> set) =>
+                new("a whole number from 0 to 18446744073709551615", (s, e) =>
+                {
+                    if (e.ValueKind != JsonValueKind.Number || !e.TryGetUInt64(out ulong v)) return false;
+                    set(s, v);
+                    return true;
+                });
         }
     }
 }

@@ -149,7 +149,7 @@ namespace Vantage.Platform.Ads
 
         private void Refresh()
         {
-            if (_bannerCard != null) _bannerCard.SetActive(_banner != null && AdNetwork.advertisementsOn);
+            if (_bannerCard != null) _bannerCard.SetActive(_banner != null && AdNetwork.advertisementsOn && AdNetwork.servesAds);
             if (_full != null) ShowCountdown();
         }
 

@@ -39,7 +39,7 @@ namespace Vantage.Platform.Ads
                 return;
             }
             _shown = true;
-            bool breakOnly = rewarded && !AdNetwork.advertisementsOn;
+            bool breakOnly = rewarded && AdNetwork.rewardBreakOnly;
             var creative = breakOnly ? null : HouseAds.ByHeadline(_info.Creative);
             float seconds = rewarded ? AdNetwork.settings.rewardedSeconds : AdNetwork.settings.interstitialSeconds;
             AdOverlay.ShowFullWindow(creative, seconds, rewarded,

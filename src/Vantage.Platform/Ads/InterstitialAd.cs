@@ -12,8 +12,8 @@ namespace Vantage.Platform.Ads
         public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> completion) =>
             AdNetwork.Request(adUnitId, rewarded: false, (info, error) => completion(info is null ? null : new InterstitialAd(info), error));
 
-        /// <summary>With the player's advertisements off, or within the frequency cap, an interstitial is not shown.</summary>
-        public override bool CanShowAd() => AdNetwork.advertisementsOn && !Capped && base.CanShowAd();
+        /// <summary>With the player's advertisements off, while the network may serve no ad, or within the frequency cap, an interstitial is not shown.</summary>
+        public override bool CanShowAd() => AdNetwork.advertisementsOn && AdNetwork.servesAds && !Capped && base.CanShowAd();
 
         public void Show()
         {
@@ -22,10 +22,18 @@ namespace Vantage.Platform.Ads
             if (showing) AdNetwork.lastInterstitialAt = Time.realtimeSinceStartup;
         }
 
-        private static bool Capped => Time.realtimeSinceStartup - AdNetwork.lastInterstitialAt < AdNetwork.settings.interstitialIntervalSeconds;
+        private static bool Capped => CappedSecondsLeft > 0f;
+
+        /// <summary>Seconds until the frequency cap lets another interstitial show; 0 when it does now.</summary>
+        public static float CappedSecondsLeft =>
+            MathF.Max(0f, AdNetwork.settings.interstitialIntervalSeconds - (Time.realtimeSinceStartup - AdNetwork.lastInterstitialAt));
+
+        /// <summary>Loaded, unshown and held back only by the frequency cap: worth keeping for when the cap is over.</summary>
+        public bool HeldByCap => Capped && !destroyed && AdNetwork.advertisementsOn && AdNetwork.servesAds && base.CanShowAd();
 
         protected override string? Refusal() =>
             !AdNetwork.advertisementsOn ? "Advertisements are off in the settings."
+            : AdNetwork.gateReason is { } gate ? gate
             : Capped ? "An interstitial was shown a moment ago." : null;
     }
 }

@@ -16,6 +16,9 @@ namespace Vantage.Platform.Analytics
     {
         public const string FileName = "analytics.jsonl";
 
+        /// <summary>The file is rotated to <c>analytics.jsonl.1</c> (replacing the one before) once it reaches this size: 4 MiB.</summary>
+        public const long MaxFileBytes = 4L << 20;
+
         private static readonly List<AnalyticsEvent> _events = new();
         private static bool _writeFailing;
 
@@ -52,14 +55,32 @@ namespace Vantage.Platform.Analytics
             string line = ToJsonLine(e);
             try
             {
-                File.AppendAllText(filePath, line + "\n");
+                Append(filePath, line + "\n");
                 _writeFailing = false;
             }
-            catch (Exception x) when (x is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception x) when (DataFiles.IsFileError(x) || x is ArgumentException)
             {
                 if (!_writeFailing) Debug.LogWarning($"Analytics: cannot write '{filePath}': {x.Message}; events stay in memory.");
                 _writeFailing = true;
             }
+        }
+
+        /// <summary>
+        /// Appends a line without ever writing through a link (a link, folder or FIFO in the
+        /// file's place is moved aside first, with one warning) and keeps the file within
+        /// <see cref="MaxFileBytes"/>, rotating it when it is full.
+        /// </summary>
+        private static void Append(string path, string text)
+        {
+            byte[] bytes = System.Text.Encoding.UTF8.GetBytes(text);
+            if (DataFiles.Inspect(path, followLinks: false, out long size) == DataEntryKind.File && size + bytes.Length > MaxFileBytes)
+            {
+                File.Move(path, path + ".1", overwrite: true);
+                Debug.Log($"Analytics: '{path}' reached {MaxFileBytes} bytes; the earlier events are in '{path}.1'.");
+            }
+            using var stream = DataFiles.OpenAppend(path, out string? note);
+            if (note is not null) Debug.LogWarning("Analytics: " + note);
+            stream.Write(bytes);
         }
 
         /// <summary>

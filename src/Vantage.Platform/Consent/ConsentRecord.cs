@@ -31,23 +31,41 @@ namespace Vantage.Platform.Consent
             var r = new ConsentRecord();
             string? text = PlatformFiles.Read(PlatformFiles.PathOf(FileName));
             if (text is null) return r;
+            var wrong = new System.Collections.Generic.List<string>();
             try
             {
                 using var doc = JsonDocument.Parse(text);
                 var root = doc.RootElement;
-                if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
-                if (root.TryGetProperty("status", out var s) && Enum.TryParse(s.GetString(), out ConsentStatus status)) r.status = status;
-                if (root.TryGetProperty("answer", out var a) && a.ValueKind == JsonValueKind.String) r.answer = a.GetString() ?? "";
-                if (root.TryGetProperty("region", out var g) && g.ValueKind == JsonValueKind.String) r.region = g.GetString() ?? "other";
-                if (root.TryGetProperty("debugGeography", out var d) && Enum.TryParse(d.GetString(), out DebugGeography geo)) r.debugGeography = geo;
-                if (root.TryGetProperty("failUpdates", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False) r.failUpdates = f.GetBoolean();
+                if (root.ValueKind != JsonValueKind.Object) throw new JsonException("it is not a JSON object");
+                foreach (var p in root.EnumerateObject())
+                {
+                    var v = p.Value;
+                    bool good = p.Name switch
+                    {
+                        "status" => v.ValueKind == JsonValueKind.String && Enum.TryParse(v.GetString(), out ConsentStatus status) && Enum.IsDefined(status) && Set(() => r.status = status),
+                        "answer" => v.ValueKind == JsonValueKind.String && v.GetString() is "" or "consented" or "declined" && Set(() => r.answer = v.GetString()!),
+                        "region" => v.ValueKind == JsonValueKind.String && Set(() => r.region = v.GetString()!),
+                        "debugGeography" => v.ValueKind == JsonValueKind.String && Enum.TryParse(v.GetString(), out DebugGeography geo) && Enum.IsDefined(geo) && Set(() => r.debugGeography = geo),
+                        "failUpdates" => v.ValueKind is JsonValueKind.True or JsonValueKind.False && Set(() => r.failUpdates = v.GetBoolean()),
+                        _ => true,
+                    };
+                    if (!good) wrong.Add(p.Name);
+                }
             }
-            catch (Exception e) when (e is JsonException or InvalidOperationException)
+            catch (JsonException e)
             {
-                Debug.LogWarning($"Consent: {FileName} cannot be read ({e.Message}); the consent is asked again.");
+                Debug.LogWarning($"Consent: {PlatformFiles.PathOf(FileName)} cannot be read ({e.Message}); the consent is asked again.");
                 return new ConsentRecord();
             }
+            if (wrong.Count > 0)
+                Debug.LogWarning($"Consent: {string.Join(", ", wrong)} in {PlatformFiles.PathOf(FileName)} {(wrong.Count == 1 ? "is" : "are")} not of the kind the service keeps; {(wrong.Count == 1 ? "its default stands" : "their defaults stand")}.");
             return r;
+        }
+
+        private static bool Set(Action apply)
+        {
+            apply();
+            return true;
         }
 
         public void Save()

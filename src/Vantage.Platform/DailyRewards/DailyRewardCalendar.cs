@@ -15,13 +15,18 @@ namespace Vantage.Platform.DailyRewards
     /// A clock set back before the last claim grants nothing until the calendar reaches the
     /// day after that claim again, and keeps the series. A stored series that cannot be read
     /// (a day out of range, a date that is not a date) counts as never started: it never stops
-    /// the game, and it is reported in the log once.
+    /// the game, and it is reported in the log once. So does a last claim more than
+    /// <see cref="TrustedDaysAhead"/> days after today, which a clock far ahead once wrote: it
+    /// would otherwise hold the calendar shut until that date.
     /// </remarks>
     public sealed class DailyRewardCalendar
     {
         public const string DayKey = "DailyRewards.Day";
         public const string DateKey = "DailyRewards.LastClaim";
         public const string DateFormat = "yyyy-MM-dd";
+
+        /// <summary>How far after today a stored claim may lie and still hold the series (a clock set back a little).</summary>
+        public const int TrustedDaysAhead = 31;
 
         private readonly TimeProvider _clock;
         private readonly List<DailyReward> _rewards;
@@ -53,6 +58,15 @@ namespace Vantage.Platform.DailyRewards
             var today = DateOnly.FromDateTime(now.DateTime);
             if (!TryReadStored(out int lastDay, out DateOnly lastDate))
                 return new DailyRewardState(1, true, TimeSpan.Zero, 0);
+            if (lastDate.DayNumber - today.DayNumber > TrustedDaysAhead)
+            {
+                if (!_damageReported)
+                {
+                    _damageReported = true;
+                    Debug.LogWarning($"Daily rewards: the last claim is dated {lastDate.ToString(DateFormat, CultureInfo.InvariantCulture)}, far after today; it was written while the clock was wrong, so the series starts again at day 1");
+                }
+                return new DailyRewardState(1, true, TimeSpan.Zero, 0);
+            }
 
             int gap = today.DayNumber - lastDate.DayNumber;
             if (gap == 1) return new DailyRewardState(lastDay % _rewards.Count + 1, true, TimeSpan.Zero, lastDay % _rewards.Count);

@@ -83,7 +83,8 @@ namespace Vantage.Platform.RemoteConfig
             MainThread.EnsurePump();
             LastFetchStatus = LastFetchStatus.Pending;
             var now = PlatformClock.UtcNow;
-            var cache = RemoteConfigCache.Load();
+            string where = source ?? PlatformFiles.PathOf(SourceFileName);
+            var cache = RemoteConfigCache.Load(where, now);
             if (cache.values is not null && now - cache.fetchTime < cacheExpiration)
             {
                 MainThread.Post(() =>
@@ -107,9 +108,9 @@ namespace Vantage.Platform.RemoteConfig
             }
             cache.fetches.Add(now);
             cache.Save();
-            ReadSource(text =>
+            ReadSource(where, text =>
             {
-                var values = text is null ? null : Parse(text, cache.values);
+                var values = text is null ? null : Parse(text, cache.values, where);
                 if (values is null) Fail(FetchFailureReason.Error);
                 else
                 {
@@ -137,9 +138,8 @@ namespace Vantage.Platform.RemoteConfig
         }
 
         /// <summary>Reads the source's text and hands it (or null, with one log line) to <paramref name="then"/> on the main thread.</summary>
-        private static void ReadSource(Action<string?> then)
+        private static void ReadSource(string where, Action<string?> then)
         {
-            string where = source ?? PlatformFiles.PathOf(SourceFileName);
             if (where.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || where.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
             {
                 var request = WebRequest.GetText(where, TimeSpan.FromSeconds(10), 256 * 1024);
@@ -158,50 +158,73 @@ namespace Vantage.Platform.RemoteConfig
             }
             MainThread.Post(() =>
             {
-                if (!System.IO.File.Exists(where))
+                if (DataFiles.Inspect(where) == DataEntryKind.Missing)
                 {
                     Debug.Log($"Remote config: no source at {where}; the defaults stay.");
                     then(null);
                     return;
                 }
-                then(PlatformFiles.Read(where));
+                // The data folder's own file is moved aside when it cannot be one; a file the player named is only refused.
+                then(PlatformFiles.Read(where, PlatformFiles.SmallFileBytes, setAside: source is null));
             });
         }
 
         /// <summary>The fetched object as texts by key; null (with one log line) when it is not a JSON object.</summary>
-        internal static Dictionary<string, string>? Parse(string json, Dictionary<string, string>? cached)
+        internal static Dictionary<string, string>? Parse(string json, Dictionary<string, string>? cached, string where = "the source")
         {
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            var raw = new Dictionary<string, string?>(StringComparer.Ordinal);
+            var shown = new Dictionary<string, string>(StringComparer.Ordinal);
             try
             {
                 using var doc = JsonDocument.Parse(json);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 {
-                    Debug.LogWarning("Remote config: the source must hold a JSON object; the defaults stay.");
+                    Debug.LogWarning($"Remote config: {where} must hold a JSON object; the defaults stay.");
                     return null;
                 }
                 foreach (var p in doc.RootElement.EnumerateObject())
                 {
-                    string? text = Scalar(p.Value);
-                    bool wantsInteger = _defaultIsInteger.GetValueOrDefault(p.Name);
-                    bool fits = text is not null && (!wantsInteger || long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _));
-                    if (fits)
-                    {
-                        values[p.Name] = text!;
-                        continue;
-                    }
-                    string kept = cached is not null && cached.TryGetValue(p.Name, out string? c) ? "the cached " + c : "the default " + GetValue(p.Name).StringValue;
-                    Debug.LogWarning($"Remote config: '{p.Name}' is {p.Value.GetRawText()}, not {(wantsInteger ? "an integer" : "a plain value")}; {kept} stays.");
-                    if (cached is not null && cached.TryGetValue(p.Name, out string? keep)) values[p.Name] = keep;
+                    raw[p.Name] = Scalar(p.Value);
+                    shown[p.Name] = p.Value.GetRawText();
                 }
             }
             catch (JsonException e)
             {
-                Debug.LogWarning($"Remote config: the source is not valid JSON ({e.Message}); the defaults stay.");
+                Debug.LogWarning($"Remote config: {where} is not valid JSON ({e.Message}); the defaults stay.");
                 return null;
+            }
+            return Validated(raw, cached, "", shown, where);
+        }
+
+        /// <summary>
+        /// The values that fit their defaults' types, fetched or cached alike: an integer flag
+        /// must read as an integer. A value that does not fit keeps the cached one (or the
+        /// default) and is reported in one line; <paramref name="what"/> says where it came from
+        /// when it is not the source ("cached").
+        /// </summary>
+        internal static Dictionary<string, string> Validated<TValue>(IReadOnlyDictionary<string, TValue> raw, Dictionary<string, string>? cached, string what,
+            IReadOnlyDictionary<string, string>? shown = null, string? where = null) where TValue : class?
+        {
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, value) in raw)
+            {
+                string? text = value as string;
+                bool wantsInteger = _defaultIsInteger.GetValueOrDefault(key);
+                bool fits = text is not null && (!wantsInteger || long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _));
+                if (fits)
+                {
+                    values[key] = text!;
+                    continue;
+                }
+                string kept = cached is not null && cached.TryGetValue(key, out string? c) ? "the cached " + c : "the default " + GetValue(key).StringValue;
+                string seen = shown is not null && shown.TryGetValue(key, out string? s) ? s : JsonSerializedText(text);
+                Debug.LogWarning($"Remote config: {(what.Length > 0 ? what + " " : "")}'{key}' is {seen}, not {(wantsInteger ? "an integer" : "a plain value")}; {kept} stays{(where is null ? "" : " (" + where + ")")}.");
+                if (cached is not null && cached.TryGetValue(key, out string? keep)) values[key] = keep;
             }
             return values;
         }
+
+        private static string JsonSerializedText(string? text) => text is null ? "null" : "\"" + (text.Length > 40 ? text[..37] + "..." : text) + "\"";
 
         private static string? Scalar(JsonElement e) => e.ValueKind switch
         {

@@ -41,6 +41,22 @@ namespace Vantage.Engine.Tests.Platform
         }
 
         [Fact]
+        public void The_latest_two_hundred_lines_are_kept_as_the_file_has_them()
+        {
+            string path = Path.Combine(_dir, "vantage.log");
+            Assert.True(Debug.OpenLogFile(path));
+            for (int i = 0; i < Debug.RecentCapacity + 37; i++) Debug.Log($"line {i}");
+            Debug.CloseLogFile();
+
+            string[] recent = Debug.RecentLines();
+            string[] file = File.ReadAllLines(path);
+            Assert.Equal(Debug.RecentCapacity, recent.Length);
+            Assert.Equal(file[^Debug.RecentCapacity..], recent);
+            Assert.EndsWith("[Info] line 37", recent[0]);
+            Assert.EndsWith($"[Info] line {Debug.RecentCapacity + 36}", recent[^1]);
+        }
+
+        [Fact]
         public void A_log_over_the_limit_is_rolled_over_when_opened()
         {
             Directory.CreateDirectory(_dir);

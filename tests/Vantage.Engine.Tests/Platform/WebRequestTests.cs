@@ -23,6 +23,7 @@ namespace Vantage.Engine.Tests.Platform
                 ["/text"] = (r, t) => Send(r, "text/plain; charset=utf-8", Encoding.UTF8.GetBytes("Héllo, sniper"), t),
                 ["/latin1"] = (r, t) => Send(r, "text/plain; charset=iso-8859-1", Encoding.Latin1.GetBytes("café"), t),
                 ["/picture.png"] = (r, t) => Send(r, "image/png", TestPng.Encode(2, 2, Pixels), t),
+                ["/top-down.bmp"] = (r, t) => Send(r, "image/bmp", TopDownBmp(2, 2, Pixels), t),
                 ["/not-a-picture.png"] = (r, t) => Send(r, "image/png", Encoding.ASCII.GetBytes("<html>moved</html>"), t),
                 ["/big"] = (r, t) => Send(r, "text/plain", new byte[5000], t),
                 ["/endless"] = Endless,
@@ -88,6 +89,43 @@ namespace Vantage.Engine.Tests.Platform
             Assert.Equal((2, 2), (image.width, image.height));
             Assert.Equal(Pixels, image.rgba);
             Assert.Equal(((byte)0, (byte)0, (byte)255, (byte)255), image.GetPixel(0, 1));
+        }
+
+        /// <summary>A 32-bit BMP whose rows are stored top first, as a negative height says.</summary>
+        private static byte[] TopDownBmp(int width, int height, byte[] rgba)
+        {
+            int size = 54 + rgba.Length;
+            var bmp = new byte[size];
+            void Put(int at, int value) => BitConverter.GetBytes(value).CopyTo(bmp, at);
+            bmp[0] = (byte)'B';
+            bmp[1] = (byte)'M';
+            Put(2, size);
+            Put(10, 54);
+            Put(14, 40);
+            Put(18, width);
+            Put(22, -height);
+            bmp[26] = 1;
+            bmp[28] = 32;
+            Put(34, rgba.Length);
+            for (int i = 0; i < rgba.Length; i += 4)
+            {
+                bmp[54 + i] = rgba[i + 2];
+                bmp[54 + i + 1] = rgba[i + 1];
+                bmp[54 + i + 2] = rgba[i];
+                bmp[54 + i + 3] = rgba[i + 3];
+            }
+            return bmp;
+        }
+
+        [Fact]
+        public void A_bmp_stored_top_row_first_arrives_the_right_way_up()
+        {
+            WebRequest request = Finished(WebRequest.GetPicture(_server.BaseUrl + "/top-down.bmp"));
+
+            Assert.Null(request.error);
+            ImageData image = Assert.IsType<ImageData>(request.image);
+            Assert.Equal((2, 2), (image.width, image.height));
+            Assert.Equal(Pixels, image.rgba);
         }
 
         [Theory]

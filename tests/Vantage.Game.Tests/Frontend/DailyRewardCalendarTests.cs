@@ -35,6 +35,10 @@ namespace Vantage.Game.Tests.Frontend
             new object[] { "a clock set back grants nothing and keeps the series",
                 new[] { "2026-03-01 09:00", "2026-03-02 09:00", "2026-02-20 09:00", "2026-03-02 18:00", "2026-03-03 09:00" },
                 new[] { 1, 2, 0, 0, 3 } },
+            new object[] { "a claim made while the clock was a year ahead does not lock the calendar",
+                new[] { "2027-03-01 09:00", "2026-03-01 09:00", "2026-03-02 09:00" }, new[] { 1, 1, 2 } },
+            new object[] { "a claim on the last day the calendar knows",
+                new[] { "9999-12-31 09:00", "2026-03-01 09:00" }, new[] { 1, 1 } },
             new object[] { "across the end of a year",
                 new[] { "2026-12-31 20:00", "2027-01-01 08:00" }, new[] { 1, 2 } },
         };

@@ -148,6 +148,46 @@ namespace Vantage.Game.Tests.Frontend
         }
 
         [Fact]
+        public void The_menus_more_games_controls_open_the_addresses_of_the_links_file()
+        {
+            using var run = new MenuRun();
+            var opener = new RecordingOpener();
+            run.OpenMenu();
+            run.Tap(run.ui.moreGamesButton);
+            run.ui.gameManager.MoreGames_Open();
+            var links = ExternalLinks.Current;
+            Assert.Equal(new[] { links.moreGamesSearch, links.moreGamesPage }, opener.opened);
+            Assert.All(opener.opened, a => Assert.StartsWith("https://", a, StringComparison.Ordinal));
+        }
+
+        [Theory]
+        [InlineData("fifo")]
+        [InlineData("folder")]
+        [InlineData("huge")]
+        [InlineData("deep")]
+        [InlineData("kinds")]
+        public void A_damaged_links_file_beside_the_program_is_refused_untouched_and_the_built_in_links_stand(string damage)
+        {
+            using var host = new TestHost();
+            string path = System.IO.Path.Combine(host.DataDir, "links.json");
+            switch (damage)
+            {
+                case "fifo":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!) mkfifo.WaitForExit();
+                    break;
+                case "folder": System.IO.Directory.CreateDirectory(path); break;
+                case "huge": System.IO.File.WriteAllText(path, "{\"supportMail\": \"" + new string('x', 300_000) + "\"}"); break;
+                case "deep": System.IO.File.WriteAllText(path, new string('[', 5000) + new string(']', 5000)); break;
+                default: System.IO.File.WriteAllText(path, "{ \"supportMail\": 5, \"about\": [], \"moreGames\": { } }"); break;
+            }
+            var links = ExternalLinks.Load(path);
+            var builtIn = ExternalLinks.BuiltIn();
+            Assert.Equal(damage == "kinds" ? "" : builtIn.supportMail, links.supportMail);
+            Assert.True(System.IO.File.Exists(path) || System.IO.Directory.Exists(path));
+            if (damage != "kinds") Assert.Contains(host.Logs, l => l.Contains("links.json", StringComparison.Ordinal));
+        }
+
+        [Fact]
         public void The_links_file_that_ships_is_the_built_in_one_and_a_bad_file_falls_back_to_it()
         {
             using var host = new TestHost();

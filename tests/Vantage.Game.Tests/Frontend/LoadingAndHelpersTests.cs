@@ -77,6 +77,7 @@ namespace Vantage.Game.Tests.Frontend
             LoadingScene.isbanner = isbanner;
             var loading = EngineObject.FindObjectOfType<LoadingScene>()!;
             Services.AdsFixture.Fill();
+            Assert.True(Services.AdsFixture.Initialized(run.host));
             AdsManagerWrapper.Instance.ShowBanner(AdSize.Banner, AdPosition.Top);
             run.host.RunFor(0.5f);
             Assert.NotNull(Vantage.Platform.Ads.AdOverlay.bannerCard);

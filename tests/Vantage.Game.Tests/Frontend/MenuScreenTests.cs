@@ -117,7 +117,11 @@ namespace Vantage.Game.Tests.Frontend
             }
             run.OpenMenu(0);
             run.Tap(run.ui.achievementsButton);
+            // Its panel covers the menu until it is left.
+            Assert.True(run.Shown(run.ui.achievements.gameObject));
+            run.host.PressKey(KeyCode.Escape);
             run.Tap(run.ui.leaderboardsButton);
+            Assert.True(run.Shown(run.ui.records.gameObject));
             Assert.Equal(1, run.Count("ShowAchievements ()"));
             Assert.Equal(1, run.Count("ShowLeaderboards ()"));
         }
@@ -257,6 +261,9 @@ namespace Vantage.Game.Tests.Frontend
         [InlineData(1, 1, 3, false, false)]
         [InlineData(0, 0, 3, true, true)]
         [InlineData(0, 5, 7, true, false)]
+        // The level flag is compared as a 32-bit integer: 2^32 reads as 0 there, and the interstitial shows.
+        [InlineData(1, 4294967296L, 2, false, true)]
+        [InlineData(1, 4294967297L, 2, false, false)]
         public void PlayFlowCPutsTheOverlayAndTheInterstitialByTheRemoteFlags(long mid1, long flag, int level, bool overlay, bool interstitial)
         {
             using var run = new MenuRun();

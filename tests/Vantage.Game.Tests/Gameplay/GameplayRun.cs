@@ -22,9 +22,11 @@ namespace Vantage.Game.Tests.Gameplay
 
         public readonly TestHost host;
 
-        public GameplayRun(int level, bool started = true)
+        // beforeLoad runs on the fresh host before the gameplay scene loads (stored preferences of an earlier run).
+        public GameplayRun(int level, bool started = true, Action? beforeLoad = null)
         {
             host = new TestHost();
+            beforeLoad?.Invoke();
             GameScenes.RegisterAll();
             _level = level;
             _previous = LevelContentRegistry.Get(level);

@@ -71,7 +71,7 @@ namespace Vantage.Game.Tests.Gameplay
             Assert.Equal(hint is not null, run.FailShown);
             Assert.True(SessionManager.LEVEL_END);
             if (hint is not null) Assert.Equal(hint, run.FailHint);
-            Assert.True(run.LoggedAnalytics("chapter_1_level_10" + (hint is null ? "_complete" : "_fail")));
+            Assert.True(run.LoggedAnalytics("chapter_2_level_5" + (hint is null ? "_complete" : "_fail")));
             if (query != null) GamePlayManager.onWrongEnemyKilled -= query;
         }
 
@@ -185,6 +185,18 @@ namespace Vantage.Game.Tests.Gameplay
             Assert.True(run.FailShown);
             Assert.False(run.CompleteShown);
             Assert.Equal("You wasted the Bullet!", run.FailHint);
+        }
+
+        /// <summary>A level started directly (or skipped into) leaves the selection's stored chapter behind; the label still names the level played.</summary>
+        [Theory]
+        [InlineData(9, 0, "chapter_2_level_5_started")]
+        [InlineData(10, 1, "chapter_3_level_1_started")]
+        [InlineData(4, 3, "chapter_1_level_5_started")]
+        public void The_start_label_names_the_level_played_whatever_chapter_the_selection_kept(int level, int storedChapter, string label)
+        {
+            using var run = new GameplayRun(level, started: false, beforeLoad: () => PlayerPrefs.SetInt("ChapterSelected", storedChapter));
+            Assert.True(run.LoggedAnalytics(label));
+            Assert.Equal(label.Replace("_started", "_x", System.StringComparison.Ordinal), run.manager.LevelLabel("_x"));
         }
 
         [Theory]

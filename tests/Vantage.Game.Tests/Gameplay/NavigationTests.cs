@@ -78,7 +78,7 @@ namespace Vantage.Game.Tests.Gameplay
 
             Assert.Equal(5 + credited, PlayerPrefs.GetInt("Kills"));
             Assert.True(run.Logged(Submit + (5 + credited)));
-            Assert.True(run.LoggedAnalytics("chapter_1_level_8_pause_home_pressed"));
+            Assert.True(run.LoggedAnalytics("chapter_2_level_3_pause_home_pressed"));
             Assert.False(SessionManager.LEVEL_END);
             Assert.Equal(0, SessionManager.screenNo);
             Assert.Equal(Constants.SceneNameEnum.GameScene, SessionManager.loadingSceneIndex);
@@ -144,8 +144,9 @@ namespace Vantage.Game.Tests.Gameplay
         }
 
         [Theory]
-        [InlineData(29, 0, "chapter_6_level_1_next_pressed")]
-        [InlineData(4, 5, "chapter_1_level_6_next_pressed")]
+        // The label is the next level's, chapter and all, whatever chapter the selection kept.
+        [InlineData(29, 0, "chapter_1_level_1_next_pressed")]
+        [InlineData(4, 5, "chapter_2_level_1_next_pressed")]
         public void Next_opens_the_level_selection_on_the_following_level(int level, int next, string label)
         {
             using var run = new GameplayRun(level);

@@ -117,6 +117,8 @@ namespace Vantage.Game.Tests.Gameplay
 
             screen.RateUsStarBtnCallBack(stars);
             Assert.Equal(1, PlayerPrefs.GetInt("RateUs"));
+            // Saved at once, like every other choice: a crash now keeps it.
+            Assert.Contains("\"RateUs\": 1", System.IO.File.ReadAllText(System.IO.Path.Combine(run.host.DataDir, "prefs.json")));
             Assert.Equal(opened is null ? new string[0] : new[] { opened }, urls);
             run.host.RunFor(0.2f);
             Assert.True(screen.RateUsDg.activeSelf);

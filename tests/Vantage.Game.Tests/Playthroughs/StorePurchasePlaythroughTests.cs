@@ -59,6 +59,8 @@ namespace Vantage.Game.Tests.Playthroughs
 
             Press(host, store.gameObject, "Equip");
             Assert.Equal(1, PlayerPrefs.GetInt(Constants.KEY_EQUIPED_WEAPON));
+            // Saved at once, like every other choice: a crash now keeps it.
+            Assert.Contains("\"" + Constants.KEY_EQUIPED_WEAPON + "\": 1", System.IO.File.ReadAllText(System.IO.Path.Combine(host.DataDir, "prefs.json")));
             Assert.True(store._equippedButton.activeSelf);
 
             // On to the level, the way the store's play flow goes: through the loading scene.

@@ -24,6 +24,13 @@ namespace Vantage.Game.Tests.Services
         public static bool InterstitialReady =>
             AdsManagerWrapper.exists && AdsManagerWrapper.Instance.interstitialAd is { } ad && ad.CanShowAd();
 
+        /// <summary>Makes the manager and waits until the network is initialised: before that it serves no ad.</summary>
+        public static bool Initialized(TestHost host)
+        {
+            AdsManagerWrapper.Create();
+            return host.RunUntil(() => AdsManagerWrapper.isInitialized == true, 3f);
+        }
+
         /// <summary>Makes the manager and waits until its first rewarded video and interstitial are loaded.</summary>
         public static bool Ready(TestHost host)
         {

@@ -15,7 +15,7 @@ namespace Vantage.Game.Tests.Services
         private static readonly string[] Tiers = { "HIGH", "MEDIUM", "ALL" };
 
         /// <summary>A fresh manager whose units at the given tiers of every format fail to load; the rest fill.</summary>
-        private static (TestHost host, AdsManagerWrapper ads) Manager(int failingTiers = 0)
+        private static (TestHost host, AdsManagerWrapper ads) Manager(int failingTiers = 0, bool initialized = true)
         {
             var host = new TestHost();
             var s = AdNetworkSettings.AlwaysFill(0.05f);
@@ -33,6 +33,12 @@ namespace Vantage.Game.Tests.Services
             }
             AdNetwork.settings = s;
             var ads = AdsManagerWrapper.Instance;
+            if (initialized)
+            {
+                // The network serves nothing before it is initialised; the loads that follow it settle first.
+                Assert.True(AdsFixture.Initialized(host));
+                host.RunFor(0.5f);
+            }
             return (host, ads);
         }
 
@@ -124,9 +130,17 @@ namespace Vantage.Game.Tests.Services
                 Assert.False(AdOverlay.fullWindowShowing);
                 host.RunFor(1f);
 
-                // A menu that asks again at once gets nothing on screen until the interval is over.
+                // A menu that asks again at once gets nothing on screen until the interval is over;
+                // the log says the cap held it back, and the loaded ad is kept rather than fetched again.
+                var held = ads.interstitialAd!;
+                int asked = Requested(host, "Interstitial").Count;
                 ads.ShowInterstitial();
                 Assert.False(AdOverlay.fullWindowShowing);
+                Assert.Contains(host.Logs, l => l.StartsWith("Admob: Interstitial ad HIGH capped: another may show in ") && l.EndsWith(" s; the loaded ad is kept."));
+                Assert.DoesNotContain(host.Logs, l => l.EndsWith("is not ready yet."));
+                Assert.Same(held, ads.interstitialAd);
+                Assert.False(held.destroyed);
+                Assert.Equal(asked, Requested(host, "Interstitial").Count);
                 host.RunFor(30f);
                 ads.ShowInterstitial();
                 Assert.True(AdOverlay.fullWindowShowing);
@@ -136,7 +150,7 @@ namespace Vantage.Game.Tests.Services
         [Fact]
         public void Before_initialisation_an_interstitial_is_not_ready_and_one_is_requested_at_HIGH()
         {
-            var (host, ads) = Manager();
+            var (host, ads) = Manager(initialized: false);
             using (host)
             {
                 ads.ShowInterstitial();
@@ -150,7 +164,7 @@ namespace Vantage.Game.Tests.Services
         [Fact]
         public void The_manager_initialises_once_consent_allows_and_then_loads_both_full_window_formats()
         {
-            var (host, _) = Manager();
+            var (host, _) = Manager(initialized: false);
             using (host)
             {
                 host.RunFor(1f);
@@ -321,6 +335,62 @@ namespace Vantage.Game.Tests.Services
                 host.Tick();
                 Assert.NotNull(AdOverlay.bannerCard);
             }
+        }
+
+        /// <summary>
+        /// The consent step is the one gate of advertising: while the network is not initialised
+        /// or the consent service does not allow ads, no banner or interstitial is served, and a
+        /// watch-a-video offer still pays, as a reward break.
+        /// </summary>
+        [Theory]
+        [InlineData("", false, true)]
+        [InlineData("{ \"region\": \"EEA\", \"answer\": \"consented\" }", false, true)]
+        [InlineData("{ \"region\": \"EEA\", \"answer\": \"declined\" }", false, true)]
+        [InlineData("{ \"region\": \"EEA\" }", false, false)]
+        [InlineData("{ \"debugGeography\": \"EEA\" }", false, false)]
+        [InlineData("{ \"region\": \"EEA\", \"failUpdates\": true }", false, false)]
+        [InlineData("", true, false)]
+        [InlineData("{ \"region\": \"EEA\", \"answer\": \"consented\" }", true, false)]
+        public void Without_consent_no_ad_is_served_and_a_video_offer_still_pays(string consentFile, bool withdrawn, bool served)
+        {
+            using var host = new TestHost();
+            if (consentFile.Length > 0) System.IO.File.WriteAllText(System.IO.Path.Combine(host.DataDir, "consent.json"), consentFile);
+            AdsFixture.Fill();
+            var ads = AdsManagerWrapper.Instance;
+            host.RunFor(1f);
+            if (withdrawn)
+            {
+                ads.ShowBanner(AdSize.Banner, AdPosition.Top);
+                host.RunFor(0.5f);
+                Assert.NotNull(AdOverlay.bannerCard);
+                ConsentWithdrawal.Withdraw();
+                host.Tick();
+                Assert.Null(AdOverlay.bannerCard);
+            }
+            Assert.Equal(served, AdNetwork.servesAds);
+            ads.ShowBanner(AdSize.Banner, AdPosition.Top);
+            host.RunFor(0.5f);
+            Assert.Equal(served, AdOverlay.bannerCard != null);
+            ads.ShowInterstitial();
+            Assert.Equal(served, AdOverlay.fullWindowShowing);
+            if (AdOverlay.fullWindowShowing)
+            {
+                host.RunFor(1.2f);
+                host.Tap(AdOverlay.closeButton!.gameObject);
+            }
+            if (!served)
+            {
+                Assert.Contains(host.Logs, l => l.StartsWith("Admob: Banner view ") && l.Contains("failed to load an ad with error : The "));
+                Assert.DoesNotContain("Admob: InterstitialAd Showing", host.Logs);
+            }
+
+            Assert.True(host.RunUntil(() => AdsFixture.RewardedReady, 2f));
+            int paid = 0;
+            AdsManagerWrapper.RewardedVideoAction = () => paid++;
+            ads.ShowRewardedVideo();
+            Assert.True(AdOverlay.fullWindowShowing);
+            host.RunFor(1.2f);
+            Assert.Equal(1, paid);
         }
 
         [Theory]

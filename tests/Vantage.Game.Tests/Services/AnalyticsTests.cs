@@ -106,7 +106,7 @@ namespace Vantage.Game.Tests.Services
         public void A_file_that_cannot_be_written_is_logged_once_and_the_events_stay_in_memory()
         {
             using var host = new TestHost();
-            AnalyticsLog.fileOverride = host.DataDir;
+            AnalyticsLog.fileOverride = System.IO.Path.Combine(host.DataDir, "no such folder", "analytics.jsonl");
             CustomAnalytics.logDesignEvent("weapon_selection_open");
             CustomAnalytics.logDesignEvent("chapter_selection_open");
             Assert.Single(host.Logs, l => l.StartsWith("Analytics: cannot write"));

@@ -93,6 +93,7 @@ namespace Vantage.Game.Tests.Services
             Assert.NotNull(header);
             var popup = new GameObject("Popup").AddComponent<GDRPPopupCallbacks>();
             AdsFixture.Fill();
+            Assert.True(AdsFixture.Initialized(host));
             AdsManagerWrapper.Instance.ShowBanner(Vantage.Game.Core.Services.AdSize.Banner, Vantage.Game.Core.Services.AdPosition.Top);
             host.RunFor(0.3f);
             popup.HideADS();

@@ -30,7 +30,8 @@ namespace Vantage.Game.Tests.Services
                 "OstraUtilities : Showing Normal Ad from Mediation.", "OstraUtilities : Showing Normal Ad from Mediation.", "OstraUtilities : Showing CP",
             }, lines);
             Assert.Equal(0, AdsUtility.CPCheck);
-            Assert.Equal(6, host.Logs.Count(l => l == "Admob: InterstitialAd Showing" || l == "Admob: Interstitial ad HIGH is not ready yet."));
+            // Before the network is initialised every load fails and falls through the tiers, so the line names whichever tier it reached.
+            Assert.Equal(6, host.Logs.Count(l => l == "Admob: InterstitialAd Showing" || (l.StartsWith("Admob: Interstitial ad ") && l.EndsWith(" is not ready yet."))));
             Assert.False(Application.QuitRequested);
 
             // While the dialog is up the game reads no keys; Esc closes it, QUIT ends the program.

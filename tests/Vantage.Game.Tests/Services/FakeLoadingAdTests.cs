@@ -14,7 +14,7 @@ namespace Vantage.Game.Tests.Services
         {
             using var host = new TestHost();
             AdsFixture.Fill();
-            _ = AdsManagerWrapper.Instance;
+            Assert.True(AdsFixture.Initialized(host));
             var go = new GameObject("ad_Loading");
             go.SetActive(false);
             var overlay = go.AddComponent<FakeLoadingAdHandler>();

@@ -115,7 +115,7 @@ namespace Vantage.Game.Tests.Services
             Assert.True(Fetched(host, 3));
             host.Tick(2);
             Assert.Equal(1, RemoteValues.GetInt("LvlFlag2"));
-            Assert.Contains(host.Logs, l => l.StartsWith("Remote config: 'LvlFlag2' is \"x\", not an integer; the cached 1 stays."));
+            Assert.Contains(host.Logs, l => l.StartsWith("Remote config: 'LvlFlag2' is \"x\", not an integer; the cached 1 stays", System.StringComparison.Ordinal));
         }
 
         [Fact]
@@ -146,6 +146,45 @@ namespace Vantage.Game.Tests.Services
             _ = RemoteValues.FetchDataAsync();
             Assert.True(Fetched(host, RemoteConfigService.FetchesPerHour + 2));
             Assert.Equal(FetchFailureReason.Error, RemoteConfigService.LastFetchFailureReason);
+        }
+
+        /// <summary>
+        /// What a cache left by an earlier run is worth: fresh values of the same source are
+        /// used; another source's values, values that do not fit their defaults and time stamps
+        /// later than now (a clock that was wrong) are not, and the source is asked again.
+        /// </summary>
+        [Theory]
+        [InlineData("same source, fresh", "same", "{ \"LvlFlag2\": \"1\" }", -1, 0, 1, false)]
+        [InlineData("another source", "other", "{ \"LvlFlag2\": \"1\" }", -1, 0, 0, true)]
+        [InlineData("a cached value of the wrong type", "same", "{ \"LvlFlag2\": \"abc\" }", -1, 0, 0, false)]
+        [InlineData("fetched while the clock was 400 days ahead", "same", "{ \"LvlFlag2\": \"1\" }", 400 * 24, 0, 0, true)]
+        [InlineData("stale, with five fetches stamped a year ahead", "same", "{ \"LvlFlag2\": \"1\" }", -6, 5, 0, true)]
+        public void A_cache_is_used_only_for_its_own_source_with_values_that_fit_and_times_that_are_past(
+            string why, string cacheSource, string cachedValues, int fetchedHours, int futureFetches, int expected, bool sourceAsked)
+        {
+            using var host = new TestHost();
+            var now = new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
+            PlatformClock.now = () => now;
+            Source(host, "{ \"LvlFlag2\": 0 }");
+            string source = Path.Combine(host.DataDir, RemoteConfigService.SourceFileName);
+            // Hours from now to the cached fetch: an hour ago is fresh, six is stale, ahead is a clock that was wrong.
+            var fetchTime = now.AddHours(fetchedHours);
+            string fetches = string.Join(", ", Enumerable.Range(0, futureFetches).Select(i => $"\"{now.AddDays(365).AddMinutes(i):O}\""));
+            File.WriteAllText(Path.Combine(host.DataDir, RemoteConfigService.CacheFileName),
+                $"{{ \"source\": \"{(cacheSource == "same" ? source : "https://elsewhere.example/flags.json")}\", \"fetchTime\": \"{fetchTime:O}\", "
+                + $"\"values\": {cachedValues}, \"fetches\": [{fetches}] }}");
+            RemoteValues.iniliaze();
+            Assert.True(Fetched(host), why);
+            host.Tick(2);
+            Assert.Equal(expected, RemoteValues.GetInt("LvlFlag2"));
+            Assert.DoesNotContain(host.Logs, l => l.StartsWith("RemoteConfig::Fetch throttled until "));
+            // The source was read (its 0 now cached) or the cache served.
+            string cache = File.ReadAllText(Path.Combine(host.DataDir, RemoteConfigService.CacheFileName));
+            Assert.Equal(sourceAsked, cache.Contains("\"LvlFlag2\": \"0\""));
+            if (fetchedHours > 0 || futureFetches > 0)
+                Assert.Single(host.Logs, l => l.Contains("later than now"));
+            if (cachedValues.Contains("abc"))
+                Assert.Single(host.Logs, l => l.StartsWith("Remote config: cached 'LvlFlag2' is \"abc\", not an integer"));
         }
     }
 }

@@ -17,6 +17,7 @@ namespace Vantage.Game.Core.Gameplay.UI
         public GameObject loading = null!;
         public GameUiControllerScript controls = null!;
         public ZebAdSdkHelper videoHelper = null!;
+        public AchievementToast achievementToast = null!;
 
         public Button startButton = null!;
         public Button pauseButton = null!;

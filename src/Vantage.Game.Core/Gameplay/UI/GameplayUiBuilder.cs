@@ -1,6 +1,7 @@
 using System.Numerics;
 using SingleSceneTemplate;
 using Vantage.Engine;
+using Vantage.Game.Core.State;
 using Vantage.Game.Core.Controls;
 using Vantage.Game.Core.Frontend;
 using Vantage.Game.Core.Services;
@@ -42,6 +43,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             BuildComplete(ui, root.transform);
             BuildFail(ui, root.transform);
             BuildLoading(ui, root.transform);
+            ui.achievementToast = AchievementToast.Build(root.transform, ui.hud.clipText!.transform.parent!.GetComponent<RectTransform>());
 
             ui.pause._loading = ui.loading;
             ui.complete._loading = ui.loading;
@@ -246,9 +248,18 @@ namespace Vantage.Game.Core.Gameplay.UI
             screenGo.SetActive(false);
             var screen = screenGo.AddComponent<LevelCompleteFail>();
             ui.complete = screen;
-            var card = Card(screenGo.transform, new Vector2(660f, 340f), new Vector2(0f, 56f));
+            var card = Card(screenGo.transform, new Vector2(660f, 420f), new Vector2(0f, 56f));
             Label(card.transform, "Title", "MISSION COMPLETE", T.TitleSize, T.Success, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -30f), new Vector2(600f, 54f), bold: true);
-            Label(card.transform, "Caption", "REWARDS EARNED", T.CaptionSize, T.MutedText, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -100f), new Vector2(600f, 22f), bold: true);
+            var record = Node(card.transform, "NewRecord", TopCenter, new Vector2(0f, -88f), new Vector2(600f, 56f));
+            Label(record.transform, "Badge", RecordText.NewRecord, T.BodySize, T.Accent, TextAnchor.MiddleCenter, TopCenter, Vector2.Zero, new Vector2(600f, 30f), bold: true);
+            screen.txt_recordDetail = Label(record.transform, "Detail", "", T.CaptionSize, T.MutedText, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -32f), new Vector2(600f, 22f));
+            screen.newRecord = record.gameObject;
+            record.gameObject.SetActive(false);
+            screen.firstWin = Label(card.transform, "FirstWin", "First win of this mission: your records start here", T.CaptionSize + 2, T.MutedText, TextAnchor.MiddleCenter,
+                TopCenter, new Vector2(0f, -100f), new Vector2(600f, 26f)).gameObject;
+            screen.firstWin.SetActive(false);
+            screen.txt_play = Label(card.transform, "Play", "", 18, T.Text, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -150f), new Vector2(620f, 26f), bold: true);
+            Label(card.transform, "Caption", "REWARDS EARNED", T.CaptionSize, T.MutedText, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -190f), new Vector2(600f, 22f), bold: true);
             screen.txt_coins = RewardPill(card.transform, "Coins", new Vector2(-120f, 128f), T.Coin, "COINS");
             screen.txt_xp = RewardPill(card.transform, "Xp", new Vector2(120f, 128f), T.Xp, "XP");
             ui.completeHomeButton = Button(card.transform, "Home", Constants.TAG_BTN_LVLEND_HOME, "HOME", BottomCenter, new Vector2(-206f, 36f),

@@ -30,6 +30,16 @@ namespace Vantage.Game.Core.Gameplay.UI
         public Text? txt_coins;
         public Text? txt_failHint;
 
+        /// <summary>The play's time, shots, accuracy and head shots.</summary>
+        public Text? txt_play;
+
+        /// <summary>"New record!", shown when the win beat one of the level's bests.</summary>
+        public GameObject? newRecord;
+        public Text? txt_recordDetail;
+
+        /// <summary>Said in the same place on the level's first win, which has no best to beat.</summary>
+        public GameObject? firstWin;
+
         static LevelCompleteFail() => EngineReset.Register(() => OnLevelEndBtnEvent = null);
 
         public void LevelCompleteFail_ButtonAction(Button btn)
@@ -70,6 +80,15 @@ namespace Vantage.Game.Core.Gameplay.UI
 
         public void showLevelFail() => SoundManager.PlayFX(FX.LevelFail);
 
+        /// <summary>The play just recorded, and the bests it beat.</summary>
+        public void ShowPlay(PlayResult play, RecordsBeaten beaten)
+        {
+            if (txt_play != null) txt_play.text = RecordText.Play(play);
+            if (newRecord != null) newRecord.SetActive(beaten != RecordsBeaten.None);
+            if (txt_recordDetail != null) txt_recordDetail.text = RecordText.Beaten(beaten);
+            if (firstWin != null) firstWin.SetActive(play.won && LevelRecords.Of(play.level).wins == 1);
+        }
+
         // ---- rating dialog ----
 
         public void NotNowClicked()
@@ -82,6 +101,7 @@ namespace Vantage.Game.Core.Gameplay.UI
         {
             SoundManager.PlayFX(FX.ButtonClick);
             PlayerPrefs.SetInt(Constants.rateUs, 1);
+            PlayerPrefs.Save();
             Application.OpenURL(StoreLinks.StorePage);
             HideRateUs();
         }
@@ -91,6 +111,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             if (starNumber == 4 || starNumber == 5) Application.OpenURL(StoreLinks.StorePage);
             else if (starNumber >= 1 && starNumber <= 3) Application.OpenURL(StoreLinks.supportMail);
             PlayerPrefs.SetInt(Constants.rateUs, 1);
+            PlayerPrefs.Save();
             StartCoroutine(HideRateUsLater());
         }
 

@@ -273,6 +273,7 @@ namespace Vantage.Game.Core.Weapon.KillShot
                 }
                 SoundManager.PlayFX(headTagged ? FX.HeadShot : FX.BodyShot);
                 HitAchievements.Request(headTagged);
+                Gameplay.PlayTally.NoteHit(headTagged);
                 RetireHitZone(head);
                 RetireHitZone(body);
                 // The limbs too: whatever zone the bullet found, the body leaves the character layers whole.
