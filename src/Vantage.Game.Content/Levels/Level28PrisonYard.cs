@@ -26,10 +26,10 @@ namespace Vantage.Game.Content.Levels
         /// How far along the street a prisoner out of the gate or the breach runs before he is
         /// away: far enough that a careful player who is busy with the next one still catches him.
         /// </summary>
-        public const float EscapeX = 170f;
+        public const float EscapeX = 120f;
 
-        /// <summary>Fifteen of them come one on another: they jog rather than sprint, or a person never keeps up.</summary>
-        public const float RunSpeed = FinalChaptersCast.PrisonerSpeed * 0.8f;
+        /// <summary>Fifteen of them come one on another: they run a little short of a sprint, or a person never keeps up (yet one left alone still gets away before the rest are down).</summary>
+        public const float RunSpeed = FinalChaptersCast.PrisonerSpeed * 0.9f;
 
         /// <summary>
         /// The three doors the prisoners come out of, in the order they take turns: near enough

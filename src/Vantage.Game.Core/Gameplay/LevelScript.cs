@@ -34,14 +34,15 @@ namespace Vantage.Game.Core.Gameplay
         public void alertAllcharacters()
         {
             if (isSlowMotion) return;
-            // While the captor holds his hostage an alert changes nothing between the two: a shot
-            // that misses must never leave the captor easier to hit than a clean first shot.
+            // While the captor holds his hostage the alert does not set the hostage running: a shot
+            // that misses must never leave the captor easier to hit than a clean first shot. The
+            // captor himself is roused (he raises his gun) like everyone else.
             var held = isHostageLevel ? GetComponent<Characters.Encounters.HostageMechanism>() : null;
             // A character may die or be added while the others react, so walk a copy.
             foreach (var character in _characters.ToArray())
             {
                 if (character == null) continue;
-                if (held != null && (character == held.hostageCharacterBehaviour?.gameObject || character == held.enemyCharacterBehaviour?.gameObject)) continue;
+                if (held != null && character == held.hostageCharacterBehaviour?.gameObject) continue;
                 var behaviour = character.GetComponent<CommonCharacterBehaviour>();
                 if (behaviour != null && behaviour.isActiveAndEnabled) behaviour.onAlert();
             }

@@ -157,11 +157,6 @@ namespace Vantage.Game.Core.Weapon
                 if (water && Physics.Raycast(through, direction, out var under, range, liquidMask))
                     HitObject(under, shotDir, true);
             }
-            else
-            {
-                // A shot into the open sky is as much a miss as one into a wall.
-                RaiseFirstShotMissed();
-            }
 
             if (useTracers && WeaponEffectsComponent != null)
             {

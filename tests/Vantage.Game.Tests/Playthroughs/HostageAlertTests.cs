@@ -6,7 +6,6 @@ using Vantage.Game.Core.Kit.Look;
 using Vantage.Game.Core.Weapon;
 using Vantage.Game.Tests.Encounters;
 using Xunit;
-using Hint = SingleSceneTemplate.Constants.LevelFailHintEnum;
 
 namespace Vantage.Game.Tests.Playthroughs
 {
@@ -15,7 +14,7 @@ namespace Vantage.Game.Tests.Playthroughs
     public sealed class HostageAlertTests
     {
         [Fact]
-        public void A_shot_into_the_sky_wastes_the_bullet_and_the_hostage_stays_held()
+        public void A_shot_into_the_sky_rouses_the_captor_but_the_hostage_stays_held()
         {
             using var run = new BotRun(5);
             // The bot takes the mouse and raises the scope; then the player's own hand takes over.
@@ -44,15 +43,14 @@ namespace Vantage.Game.Tests.Playthroughs
             InputDevice.SetMouseButton(0, false);
             for (int i = 0; i < 5 * 60; i++) run.host.Tick();
 
-            var fail = run.manager._levelFailScript!;
-            Assert.True(fail.gameObject.activeInHierarchy, "a shot into the sky did not fail the hostage level");
-            Assert.Equal(EncounterLevelRun.Hint(Hint.WASTED_BULLET), fail.txt_failHint!.text);
-            Assert.False(hostage.isAlerted);
-            Assert.False(captor.isAlerted);
+            // The shot's noise reaches the roof: he raises his gun, and still holds his man in front of him.
+            Assert.Equal(CharacterAnimEnum.Shoot, captor._currentAnimstate);
+            Assert.False(hostage.isAlerted, "the hostage ran at the shot");
             Assert.InRange(Vector3.Distance(held, hostage.transform.position), 0f, 0.3f);
+            Assert.False(hostage.isDead);
         }
 
-        /// <summary>Levels 5, 20 and 25 share the captor: the level's alert (a shot at a gunman, a miss) reaches everyone but the pair.</summary>
+        /// <summary>Levels 5, 20 and 25 share the captor: the level's alert (a shot at a gunman, a miss) does not set the hostage running.</summary>
         [Theory]
         [InlineData(5)]
         [InlineData(20)]
@@ -68,8 +66,8 @@ namespace Vantage.Game.Tests.Playthroughs
             run.level.alertAllcharacters();
             for (int i = 0; i < 5 * 60; i++) run.host.Tick();
             Assert.False(hostage.isAlerted, "the hostage ran at the alert");
-            Assert.False(captor.isAlerted, "the captor let go at the alert");
             Assert.InRange(Vector3.Distance(held, hostage.transform.position), 0f, 0.3f);
+            Assert.False(captor.isDead);
         }
 
         private static CharacterBehaviour Character(BotRun run, string name) =>
