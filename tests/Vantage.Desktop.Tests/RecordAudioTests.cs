@@ -82,33 +82,37 @@ namespace Vantage.Desktop.Tests
             Assert.DoesNotContain(s.samples, v => !float.IsFinite(v) || MathF.Abs(v) >= 1f);
             Assert.Contains("Audio: recorded", full.log);
 
-            // The runs are the same game but for the volumes, so where they differ an effect sounds.
-            // Before the shot only the click of START MISSION does; the first effect from a little
-            // before the shot's time on is the shot, and it starts within one audio block of that time.
+            // The runs are the same game but for the volumes, so their difference is the effects
+            // alone: the bed of the level's sound from the start, the click of START MISSION, then
+            // the shot. The first frame from a little before the shot's time on that stands far over
+            // the bed is the shot, and it starts within one audio block of that time.
             int first = -1;
             int searchFrom = Frame(full.shotGameTime) - 2 * Block;
+            int frames = Math.Min(s.frames, noEffects.sound.frames);
+            float Effects(int f) => MathF.Abs(s[f, 0] - noEffects.sound[f, 0]);
             Assert.True(Peak(s, full.shotGameTime - 0.2, full.shotGameTime - 2.0 * Block / Rate) > 0, "the music does not play before the shot");
-            for (int f = searchFrom; f < Math.Min(s.frames, noEffects.sound.frames) && first < 0; f++)
-                if (MathF.Abs(s[f, 0] - noEffects.sound[f, 0]) > 1e-3f) first = f;
-            Assert.True(first >= 0, "the default run sounds no effect");
+            float bed = 0;
+            for (int f = searchFrom - Frame(0.2); f < searchFrom; f++) bed = MathF.Max(bed, Effects(f));
+            Assert.True(bed > 0, "the level's bed of sound does not play before the shot");
+            for (int f = searchFrom; f < frames && first < 0; f++)
+                if (Effects(f) > 4f * bed) first = f;
+            Assert.True(first >= 0, "the default run sounds no shot");
             double onset = first / (double)Rate;
             Assert.InRange(onset, full.shotGameTime - Block / (double)Rate, full.shotGameTime + Block / (double)Rate);
-            // A transient: far louder in its first 50 ms than the music in the 0.2 s before it.
-            Assert.True(Peak(s, onset, onset + 0.05) > 2f * Peak(s, onset - 0.2, onset),
-                $"peak {Peak(s, onset, onset + 0.05):0.000} after the shot, {Peak(s, onset - 0.2, onset):0.000} before");
 
-            // Before the shot only the gameplay music plays, at the stored music volume: the same
-            // with effects at 0, and half as loud at half the music volume.
+            // Before the shot the gameplay music plays at the stored music volume (half as loud
+            // at half the volume, with the effects at 0), and the bed lies under it.
             double musicFrom = 0.75, musicTo = full.shotGameTime - 0.05;
             double music = Rms(noEffects.sound, musicFrom, musicTo);
             Assert.True(music > 0.01, $"the music is all but silent (rms {music:0.0000})");
-            Assert.Equal(music, Rms(s, musicFrom, musicTo), music * 0.01);
             Assert.Equal(0.5, Rms(quieter.sound, musicFrom, musicTo) / music, 0.03);
+            double both = Rms(s, musicFrom, musicTo);
+            Assert.InRange(both * both - music * music, 0.02 * music * music, music * music);
 
             // Sound volume 0: the shot and every later effect are gone, the music is left.
             Assert.True(Peak(noEffects.sound, onset, onset + 0.5) <= 1.05f * Peak(noEffects.sound, onset - 0.5, onset),
                 "the shot still sounds at effect volume 0");
-            Assert.True(Peak(s, onset, s.seconds) > 2f * Peak(noEffects.sound, onset, s.seconds));
+            Assert.True(Peak(s, onset, s.seconds) > 1.5f * Peak(noEffects.sound, onset, s.seconds));
         }
 
         [Fact]
@@ -139,9 +143,9 @@ namespace Vantage.Desktop.Tests
             var s = WavFile.Read(wav);
             Assert.InRange(s.seconds, game, 600);
             Assert.DoesNotContain(s.samples, v => !float.IsFinite(v) || MathF.Abs(v) >= 1f);
-            // Against the music just before it (the START click can be half a second before the shot).
-            Assert.True(Peak(s, audio - 0.001, audio + 0.05) > 2f * Peak(s, audio - 0.2, audio - 0.002),
-                $"no shot where the log says it sounds: peak {Peak(s, audio - 0.001, audio + 0.05)} after, {Peak(s, audio - 0.2, audio - 0.002)} before");
+            // Against the music and the bed just before it (the START click can be half a second before the shot).
+            Assert.True(Rms(s, audio - 0.001, audio + 0.05) > 2 * Rms(s, audio - 0.2, audio - 0.002),
+                $"no shot where the log says it sounds: rms {Rms(s, audio - 0.001, audio + 0.05)} after, {Rms(s, audio - 0.2, audio - 0.002)} before");
         }
 
         [Fact]

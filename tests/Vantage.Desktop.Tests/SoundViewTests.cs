@@ -1,6 +1,8 @@
 using System;
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
+using System.Linq;
 using Vantage.Engine;
 using Xunit;
 
@@ -101,6 +103,35 @@ namespace Vantage.Desktop.Tests
             Assert.Equal(1, code);
             Assert.Contains("is not a WAV file", output);
             Assert.False(File.Exists(tmp.File("out.png")));
+        }
+
+        [Fact]
+        public void A_recording_is_measured_for_loudness_silence_hard_edges_and_stereo()
+        {
+            using var tmp = new TempFolder();
+            // Half a second of digital silence, a second of a 1 kHz tone at half scale that starts
+            // and stops on its crest, the same in both ears, then half a second of silence again.
+            var x = new float[2 * Rate * 2];
+            for (int f = Rate / 2; f < Rate * 3 / 2; f++) x[2 * f] = x[2 * f + 1] = 0.5f * MathF.Cos(2 * MathF.PI * 1000 * f / Rate);
+            string wav = tmp.File("tone.wav"), log = tmp.File("vantage.log");
+            WavFile.Write(wav, x, 2, Rate);
+            File.WriteAllLines(log, new[] { "2026-01-01 00:00:00.500 +00:00 [Info] Mark: shot at 0.510 s game time, 0.500 s audio time" });
+            var (code, output) = Tool("analyse", wav, "--log", log);
+            Assert.True(code == 0, output);
+            var cells = output.Split('\n')[2].Split('|').Select(c => c.Trim()).ToArray();
+            // | name | s | peak | past knee | NaN | DC | LUFS | 1-s range | longest silence | silences | edges | correlation | shots |
+            Assert.Equal("2.0", cells[2]);
+            Assert.Equal("0.500", cells[3]);
+            Assert.Equal("0", cells[4]);
+            // A 1 kHz sine at half scale in both channels is -6.0 LUFS; the six 400 ms blocks that
+            // straddle its start and end (a quarter to three quarters tone) pass the gates too and
+            // bring the mean of the thirteen down to -7.2.
+            Assert.InRange(double.Parse(cells[7], CultureInfo.InvariantCulture), -7.4, -6.9);
+            Assert.Equal("0.500", cells[9]);
+            Assert.Equal("2", cells[10]);
+            Assert.StartsWith("2 (0.500", cells[11]);
+            Assert.Equal("1.000", cells[12]);
+            Assert.StartsWith("0.50 s: 0 ms", cells[13]);
         }
     }
 }

@@ -15,14 +15,21 @@ namespace Vantage.SoundView
     ///   sounds DIR [--width PX]
     ///     draws every effect, music track and rifle sound of the game into DIR, a loop twice
     ///     round so that its seam shows (and NAME-seam.png, the 40 ms around the seam), and
-    ///     prints a line of numbers per sound.
+    ///     prints a line of numbers per sound;
+    ///   measure DIR [--levels 0,9,...] [--menu-seconds S] [--configuration Debug|Release]
+    ///     records the menus and the levels with the built game (headless, the bot playing)
+    ///     into DIR and prints the tables of the recordings and of the sound bank;
+    ///   analyse IN.wav [--log vantage.log]   the row of one recording;   bank   the bank's table.
     /// Exit codes: 0 done, 1 a sound looks wrong (sounds) or a file failed, 2 bad command line.
     /// </summary>
     public static class Program
     {
         private const string Usage =
 @"Usage: dotnet run --project tools/Vantage.SoundView -- picture IN.wav OUT.png [--log FILE] [--from S] [--to S] [--width PX] [--title TEXT]
-       dotnet run --project tools/Vantage.SoundView -- sounds DIR [--width PX]";
+       dotnet run --project tools/Vantage.SoundView -- sounds DIR [--width PX]
+       dotnet run --project tools/Vantage.SoundView -- measure DIR [--levels 0,9,10,14,28,29] [--menu-seconds S] [--configuration Debug|Release]
+       dotnet run --project tools/Vantage.SoundView -- analyse IN.wav [--log FILE]
+       dotnet run --project tools/Vantage.SoundView -- bank [--timing]";
 
         public static int Main(string[] args)
         {
@@ -30,6 +37,13 @@ namespace Vantage.SoundView
             {
                 if (args.Length >= 3 && args[0] == "picture") return Picture(args);
                 if (args.Length >= 2 && args[0] == "sounds") return Sounds(args);
+                if (args.Length >= 2 && args[0] == "measure") return Measure.Run(args);
+                if (args.Length >= 2 && args[0] == "analyse") return Measure.Analyse(args);
+                if (args.Length is 1 or 2 && args[0] == "bank" && (args.Length == 1 || args[1] == "--timing"))
+                {
+                    Console.WriteLine(Measure.BankTable(args.Length == 2));
+                    return 0;
+                }
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
             {
@@ -92,6 +106,8 @@ namespace Vantage.SoundView
             for (int v = 1; v < SoundBank.HumanHitVariants; v++) clips.Add((SoundBank.HumanHitClip(v), false));
             for (int r = 1; r <= SoundBank.RifleCount; r++)
                 foreach (RifleSound rs in Enum.GetValues<RifleSound>()) clips.Add((SoundBank.RifleClip(r, rs), false));
+            foreach (AmbienceLayer a in Enum.GetValues<AmbienceLayer>()) if (a != AmbienceLayer.Siren) clips.Add((SoundBank.AmbienceClip(a), true));
+            foreach (var extra in SoundBank.ExtraClips()) clips.Add((extra, false));
             var props = new PropSoundBank();
             clips.Add((props.Blast, false));
             clips.Add((props.Crack, false));

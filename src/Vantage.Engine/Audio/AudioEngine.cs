@@ -18,6 +18,13 @@ namespace Vantage.Engine
         // full scale and never reaches it, so a pile-up of loud sounds saturates instead of clipping.
         private const float LimiterKnee = 0.75f;
 
+        /// <summary>The highest level the master lets through before it turns the whole mix down: under the knee.</summary>
+        public const float Ceiling = 0.7f;
+
+        // Per-frame recovery of the master's gain after a peak: about 60 ms to come most of the way back.
+        private static readonly float LimiterRelease = 1f - MathF.Exp(-1f / (0.06f * SampleRate));
+        private static float _limiterGain = 1f;
+
         private static readonly AudioVoice[] _active = new AudioVoice[MaxVoices];
         private static readonly AudioVoice[] _free = new AudioVoice[MaxVoices];
         private static int _activeCount;
@@ -70,10 +77,20 @@ namespace Vantage.Engine
         /// <summary>Mixes one voice; false when it has ended and must be released.</summary>
         private static bool MixVoice(AudioVoice v, Span<float> buffer, int frames, long firstFrame, bool listenerPaused)
         {
+            if (v.detached) return MixDetached(v, buffer, frames);
             var src = v.owner;
             var clip = v.clip;
             if (src is null || clip is null || src.destroyed) return false;
-            if (src.paused || (listenerPaused && !src.ignoreListenerPause)) return true;
+            bool held = src.paused || (listenerPaused && !src.ignoreListenerPause);
+            // A source that fades keeps sounding through a short fade after a pause (its fade-in's
+            // length: a pause is a breath, not an ending) and comes back in through its fade-in.
+            float upStep = FadeStep(src.fadeInSeconds), downStep = src.fadeOutSeconds > 0f ? upStep : 1f;
+            if (held && (downStep >= 1f || v.fade <= 0f))
+            {
+                v.fade = downStep >= 1f ? (upStep >= 1f ? 1f : 0f) : 0f;
+                return true;
+            }
+            float fadeStep = held ? -downStep : upStep;
 
             long bufferEnd = firstFrame + frames;
             if (v.startFrame >= bufferEnd) return true;
@@ -93,6 +110,12 @@ namespace Vantage.Engine
             float pan = src.panStereo;
             float gainL = gain * (pan > 0f ? 1f - pan : 1f);
             float gainR = gain * (pan < 0f ? 1f + pan : 1f);
+            // Sources that fade also glide to a new volume over one buffer instead of jumping to it.
+            bool smooth = upStep < 1f && !float.IsNaN(v.lastGain) && v.lastGain != gain;
+            var spread = clip.channels == 1 && src.stereoSpread > 0f ? src.spread : null;
+            bool ramp = smooth || spread is not null || (fadeStep > 0f ? v.fade < 1f : v.fade > 0f && fadeStep < 0f);
+            float startGain = smooth ? v.lastGain : gain;
+            v.lastGain = gain;
 
             double pos = v.position;
             if (pos >= clipFrames)
@@ -101,23 +124,148 @@ namespace Vantage.Engine
                 pos %= clipFrames;
             }
             bool finished = false;
-            if (gain == 0f)
+            if (gain == 0f && startGain == 0f)
             {
                 pos += step * (to - from);
+                v.fade = Math.Clamp(v.fade + fadeStep * (to - from), 0f, 1f);
                 if (pos >= clipFrames)
                 {
                     if (loop) pos %= clipFrames;
                     else finished = true;
                 }
             }
+            else if (ramp)
+            {
+                float fL = gainL / (gain == 0f ? 1f : gain), fR = gainR / (gain == 0f ? 1f : gain);
+                if (gain == 0f) { fL = pan > 0f ? 1f - pan : 1f; fR = pan < 0f ? 1f + pan : 1f; }
+                finished = MixRamp(clip.data, clip.channels, clipFrames, loop, ref pos, step, buffer, from, to,
+                    startGain, gain, fL, fR, ref v.fade, fadeStep, spread, src.stereoSpread);
+            }
             else
             {
+                float g = v.fade;
                 finished = clip.channels == 1
-                    ? MixMono(clip.data, clipFrames, loop, ref pos, step, buffer, from, to, gainL, gainR)
-                    : MixStereo(clip.data, clipFrames, loop, ref pos, step, buffer, from, to, gainL, gainR);
+                    ? MixMono(clip.data, clipFrames, loop, ref pos, step, buffer, from, to, gainL * g, gainR * g)
+                    : MixStereo(clip.data, clipFrames, loop, ref pos, step, buffer, from, to, gainL * g, gainR * g);
             }
             v.position = pos;
             return !finished && !endsHere;
+        }
+
+        /// <summary>Per-frame change of a fade over <paramref name="seconds"/>; 1 (at once) for none.</summary>
+        private static float FadeStep(float seconds) => seconds > 0f ? 1f / (seconds * SampleRate) : 1f;
+
+        /// <summary>A voice that was stopped with a fade-out plays the rest of its fade alone; false once it is silent.</summary>
+        private static bool MixDetached(AudioVoice v, Span<float> buffer, int frames)
+        {
+            var clip = v.clip;
+            if (clip is null || v.fade <= 0f) return false;
+            double pos = v.position;
+            if (pos >= clip.samples)
+            {
+                if (!v.detachedLoop) return false;
+                pos %= clip.samples;
+            }
+            bool finished = MixRamp(clip.data, clip.channels, clip.samples, v.detachedLoop, ref pos, v.detachedStep, buffer, 0, frames,
+                1f, 1f, v.detachedGainL, v.detachedGainR, ref v.fade, -v.detachedFadeStep, v.detachedSpread, v.detachedSpreadWidth);
+            v.position = pos;
+            return !finished && v.fade > 0f;
+        }
+
+        /// <summary>
+        /// Mixes frames whose gain changes as they go: the source's volume gliding from
+        /// <paramref name="fromGain"/> to <paramref name="toGain"/>, times a fade moving by
+        /// <paramref name="fadeStep"/> a frame and held to 0..1.
+        /// </summary>
+        private static bool MixRamp(ReadOnlySpan<float> data, int channels, int clipFrames, bool loop, ref double pos, double step,
+            Span<float> buffer, int from, int to, float fromGain, float toGain, float panL, float panR, ref float fade, float fadeStep,
+            StereoSpread? spread = null, float width = 0f)
+        {
+            // Spread keeps the power of the sound: the two parts add as unlike signals.
+            float norm = spread is null ? 1f : 1f / MathF.Sqrt(1f + width * width);
+            int n = to - from;
+            float dg = n > 0 ? (toGain - fromGain) / n : 0f;
+            float f = fade;
+            bool ended = false;
+            for (int k = 0; k < n; k++)
+            {
+                int i0 = (int)pos;
+                float frac = (float)(pos - i0);
+                int i1 = i0 + 1;
+                if (i1 >= clipFrames) i1 = loop ? 0 : -1;
+                f += fadeStep;
+                if (f > 1f) f = 1f;
+                else if (f < 0f) f = 0f;
+                float g = (fromGain + dg * (k + 1)) * f;
+                int o = 2 * (from + k);
+                if (channels == 1)
+                {
+                    float a = data[i0];
+                    float b = i1 >= 0 ? data[i1] : 0f;
+                    float s = (a + (b - a) * frac) * g;
+                    if (spread is null)
+                    {
+                        buffer[o] += s * panL;
+                        buffer[o + 1] += s * panR;
+                    }
+                    else
+                    {
+                        float d = spread.Next(s) * width;
+                        buffer[o] += (s + d) * norm * panL;
+                        buffer[o + 1] += (s - d) * norm * panR;
+                    }
+                }
+                else
+                {
+                    float al = data[2 * i0], ar = data[2 * i0 + 1];
+                    float bl = i1 >= 0 ? data[2 * i1] : 0f, br = i1 >= 0 ? data[2 * i1 + 1] : 0f;
+                    buffer[o] += (al + (bl - al) * frac) * g * panL;
+                    buffer[o + 1] += (ar + (br - ar) * frac) * g * panR;
+                }
+                pos += step;
+                if (pos >= clipFrames)
+                {
+                    if (!loop) { ended = true; break; }
+                    pos -= clipFrames;
+                    if (pos >= clipFrames) pos %= clipFrames;
+                }
+                // Faded out: a paused sound holds here, a stopped one is done.
+                if (f <= 0f && fadeStep < 0f) break;
+            }
+            fade = f;
+            return ended;
+        }
+
+        /// <summary>
+        /// Lets a source's voices fade out on their own after it stopped them: each takes its
+        /// volume, pan and rate with it and is released once silent. Voices not yet started,
+        /// paused ones and silent ones are released at once.
+        /// </summary>
+        internal static void DetachVoicesOf(AudioSource owner, float fadeOutSeconds, bool mainOnly = false)
+        {
+            float stepDown = FadeStep(fadeOutSeconds);
+            for (int i = _activeCount - 1; i >= 0; i--)
+            {
+                var v = _active[i];
+                if (!ReferenceEquals(v.owner, owner) || (mainOnly && !v.isMain)) continue;
+                var clip = v.clip;
+                float gain = owner.mute ? 0f : owner.volume * v.volumeScale;
+                bool audible = clip is not null && v.startFrame <= _frames && v.fade > 0f && gain > 0f && !owner.paused
+                    && !(AudioListener.pause && !owner.ignoreListenerPause) && owner.pitch > 0f && v.position < clip.samples;
+                if (!audible || stepDown >= 1f) { Release(v); continue; }
+                float pan = owner.panStereo;
+                v.detachedGainL = gain * (pan > 0f ? 1f - pan : 1f);
+                v.detachedGainR = gain * (pan < 0f ? 1f + pan : 1f);
+                v.detachedStep = owner.pitch * (double)clip!.frequency / SampleRate;
+                v.detachedLoop = v.isMain && owner.loop;
+                v.detachedFadeStep = stepDown;
+                v.detachedSpread = clip.channels == 1 && owner.stereoSpread > 0f ? owner.spread : null;
+                v.detachedSpreadWidth = owner.stereoSpread;
+                if (v.isMain && ReferenceEquals(owner.mainVoice, v)) owner.mainVoice = null;
+                v.owner = null;
+                v.isMain = false;
+                v.detached = true;
+            }
         }
 
         private static bool MixMono(ReadOnlySpan<float> data, int clipFrames, bool loop, ref double pos, double step,
@@ -172,18 +320,30 @@ namespace Vantage.Engine
         private static void Limit(Span<float> buffer, float master)
         {
             const float range = 1f - LimiterKnee;
-            for (int i = 0; i < buffer.Length; i++)
+            float g = _limiterGain;
+            for (int i = 0; i + 1 < buffer.Length; i += 2)
             {
-                float x = buffer[i] * master;
-                float ax = MathF.Abs(x);
-                if (ax > LimiterKnee)
-                {
-                    float t = (ax - LimiterKnee) / range;
-                    float y = LimiterKnee + range * t / (1f + t);
-                    x = x < 0f ? -y : y;
-                }
-                buffer[i] = x;
+                float l = buffer[i] * master, r = buffer[i + 1] * master;
+                // The master's headroom: a peak over the ceiling turns both channels down at once
+                // by just enough, and they come back up over a few tens of milliseconds, so a pile-up
+                // of loud sounds is held under the knee instead of being bent by it.
+                float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
+                float most = peak > Ceiling ? Ceiling / peak : 1f;
+                g += (1f - g) * LimiterRelease;
+                if (g > most) g = most;
+                buffer[i] = Bend(l * g, range);
+                buffer[i + 1] = Bend(r * g, range);
             }
+            _limiterGain = g;
+        }
+
+        private static float Bend(float x, float range)
+        {
+            float ax = MathF.Abs(x);
+            if (ax <= LimiterKnee) return x;
+            float t = (ax - LimiterKnee) / range;
+            float y = LimiterKnee + range * t / (1f + t);
+            return x < 0f ? -y : y;
         }
 
         /// <summary>A pooled voice for <paramref name="owner"/>, or null when every voice is a main voice in use or the clip cannot be loaded.</summary>
@@ -273,6 +433,7 @@ namespace Vantage.Engine
         {
             while (_activeCount > 0) Release(_active[_activeCount - 1]);
             _frames = 0;
+            _limiterGain = 1f;
             _serial = 0;
             _warnedFull = false;
         }

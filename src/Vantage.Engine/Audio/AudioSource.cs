@@ -23,6 +23,37 @@ namespace Vantage.Engine
         public bool playOnAwake = true;
         public bool ignoreListenerPause;
 
+        /// <summary>
+        /// Seconds over which a start or a resume rises from silence (0: at once). A source that
+        /// fades also glides to a new volume over one mixed buffer, so a change of level never clicks.
+        /// </summary>
+        public float fadeInSeconds;
+
+        /// <summary>
+        /// Seconds over which a stop or the end of the scene sinks to silence (0: at once); a pause
+        /// of a source that fades out sinks over <see cref="fadeInSeconds"/>. A stopped voice plays
+        /// its fade alone, so the source is free at once.
+        /// </summary>
+        public float fadeOutSeconds;
+
+        [NonSerialized] private float _stereoSpread;
+        [NonSerialized] internal StereoSpread? spread;
+
+        /// <summary>
+        /// 0 plays a mono clip the same in both ears; up to 1 spreads it across them (the two
+        /// channels differ by the sound of a moment before, their sum stays the clip).
+        /// </summary>
+        public float stereoSpread
+        {
+            get => _stereoSpread;
+            set
+            {
+                _stereoSpread = Checked(value, 0f, 1f, _stereoSpread, nameof(stereoSpread));
+                // Made here, never while mixing.
+                if (_stereoSpread > 0f) spread ??= new StereoSpread();
+            }
+        }
+
         [NonSerialized] internal AudioVoice? mainVoice;
         [NonSerialized] internal bool paused;
         // Where the next Play starts, in clip frames, when time was set while stopped.
@@ -169,9 +200,10 @@ namespace Vantage.Engine
 
         public void Stop()
         {
-            paused = false;
             _pendingStart = 0;
-            AudioEngine.ReleaseVoicesOf(this, oneShotsOnly: false);
+            if (fadeOutSeconds > 0f) AudioEngine.DetachVoicesOf(this, fadeOutSeconds);
+            else AudioEngine.ReleaseVoicesOf(this, oneShotsOnly: false);
+            paused = false;
             mainVoice = null;
         }
 
@@ -195,9 +227,13 @@ namespace Vantage.Engine
         {
             _playedSinceEnable = true;
             if (_clip is null || !CanPlay()) return;
+            // A restart of a sounding loop lets the old voice fade out under the new one's fade-in.
+            if (fadeOutSeconds > 0f && MainVoice is not null) AudioEngine.DetachVoicesOf(this, fadeOutSeconds, mainOnly: true);
             paused = false;
             var v = MainVoice ?? AudioEngine.Acquire(this, _clip, isMain: true);
             if (v is null) return;
+            v.fade = fadeInSeconds > 0f ? 0f : 1f;
+            v.lastGain = float.NaN;
             v.clip = _clip;
             v.position = _pendingStart;
             v.startFrame = startFrame;

@@ -19,6 +19,17 @@ namespace Vantage.Engine
         /// <summary>Order of acquisition, so a full pool steals its oldest one-shot.</summary>
         public long serial;
         public int activeIndex = -1;
+        /// <summary>The fade's level now, 0..1; a source without fades keeps it at 1.</summary>
+        public float fade = 1f;
+        /// <summary>The source's gain at the end of the last buffer, so a change of volume glides over the next one; NaN before the first.</summary>
+        public float lastGain = float.NaN;
+        /// <summary>A voice whose source stopped it with a fade-out: it plays on alone, its settings taken with it, until it is silent.</summary>
+        public bool detached;
+        public float detachedGainL, detachedGainR, detachedFadeStep;
+        public double detachedStep;
+        public bool detachedLoop;
+        public StereoSpread? detachedSpread;
+        public float detachedSpreadWidth;
 
         public void Clear()
         {
@@ -30,6 +41,14 @@ namespace Vantage.Engine
             startFrame = 0;
             endFrame = long.MaxValue;
             activeIndex = -1;
+            fade = 1f;
+            lastGain = float.NaN;
+            detached = false;
+            detachedGainL = detachedGainR = detachedFadeStep = 0f;
+            detachedStep = 0;
+            detachedLoop = false;
+            detachedSpread = null;
+            detachedSpreadWidth = 0f;
         }
     }
 }

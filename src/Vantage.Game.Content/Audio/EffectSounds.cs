@@ -149,22 +149,25 @@ namespace Vantage.Game.Content.Audio
         private static float[] HeadShot()
         {
             var m = new Mixer(0.6f, looped: false);
-            m.Add(SoundParts.Burst(0.01f, 3000f, 12000f, 0.0002f, 0.0015f, 51), 0, 1f);                 // the hit
-            m.Add(Crunch(0.09f, 1300f, 52), 0.002f, 1.2f);                                             // bone
-            m.Add(Squelch(0.35f, 1100f, 280f, 0.09f, 53), 0.006f, 1f);                                 // wet
-            m.Add(SoundParts.Thump(150f, 62f, 0.015f, 0.07f, 0.4f), 0, 0.8f);
-            m.Add(SoundParts.Sweep(_ => 2600f, t => Envelope.Perc(t, 0.001f, 0.09f), 0.45f), 0.01f, 0.12f); // a small ping for the player
-            return m.MasterOneShot(0.95f, 0.05f, 1.3f);
+            m.Add(SoundParts.Burst(0.012f, 2500f, 12000f, 0.0002f, 0.002f, 51), 0, 1f);                // the hit
+            m.Add(Crunch(0.09f, 1500f, 52), 0.002f, 1.5f);                                             // bone
+            m.Add(Squelch(0.3f, 1800f, 500f, 0.07f, 53), 0.006f, 1.2f);                                // wet
+            m.Add(SoundParts.Burst(0.08f, 300f, 2500f, 0.0005f, 0.012f, 54), 0, 0.9f);                 // the slap of it
+            m.Add(SoundParts.Thump(260f, 140f, 0.01f, 0.04f, 0.3f), 0, 0.5f);
+            m.Add(SoundParts.Sweep(_ => 2600f, t => Envelope.Perc(t, 0.001f, 0.09f), 0.45f), 0.01f, 0.15f); // a small ping for the player
+            return m.MasterOneShot(0.8f, 0.05f, 1.6f);
         }
 
         private static float[] BodyShot()
         {
+            // A thwack a laptop's speakers can play: the slap and the wet smack sit between
+            // 300 Hz and 3 kHz, the thud under them is a body's, not a drum's.
             var m = new Mixer(0.42f, looped: false);
-            m.Add(SoundParts.Burst(0.01f, 2000f, 8000f, 0.0002f, 0.0015f, 61), 0, 0.5f);
-            m.Add(SoundParts.Burst(0.3f, 60f, 550f, 0.001f, 0.055f, 62), 0, 1.4f);
-            m.Add(Squelch(0.3f, 700f, 240f, 0.1f, 63), 0.004f, 0.8f);
-            m.Add(SoundParts.Thump(115f, 48f, 0.02f, 0.09f, 0.4f), 0, 1f);
-            return m.MasterOneShot(0.9f, 0.05f, 1.3f);
+            m.Add(SoundParts.Burst(0.012f, 2000f, 9000f, 0.0002f, 0.0018f, 61), 0, 0.6f);
+            m.Add(SoundParts.Burst(0.12f, 300f, 2200f, 0.0005f, 0.018f, 62), 0, 1.3f);
+            m.Add(Squelch(0.25f, 1300f, 380f, 0.06f, 63), 0.004f, 1.1f);
+            m.Add(SoundParts.Thump(240f, 160f, 0.012f, 0.04f, 0.3f), 0, 0.4f);
+            return m.MasterOneShot(0.8f, 0.05f, 1.6f);
         }
 
         private static float[] Crunch(float seconds, float hz, uint seed)
@@ -273,15 +276,15 @@ namespace Vantage.Game.Content.Audio
         {
             var (start, end, seconds, f1, f2, f3) = variant switch
             {
-                0 => (150f, 96f, 0.36f, 640f, 1190f, 2390f),   // "uh"
-                1 => (175f, 110f, 0.44f, 730f, 1090f, 2440f),  // "ah"
-                2 => (128f, 84f, 0.55f, 570f, 840f, 2410f),    // "oh"
+                0 => (260f, 150f, 0.42f, 700f, 1220f, 2600f),  // "uh!"
+                1 => (300f, 170f, 0.5f, 800f, 1200f, 2700f),   // "ah!"
+                2 => (230f, 130f, 0.6f, 600f, 950f, 2500f),    // "oh!"
                 _ => throw new ArgumentOutOfRangeException(nameof(variant), variant, "There are three voices: 0, 1 and 2."),
             };
             var m = new Mixer(seconds + 0.08f, looped: false);
-            m.Add(SoundParts.Thump(110f, 55f, 0.02f, 0.05f, 0.2f), 0, 0.5f);
-            m.Add(SoundParts.Grunt(start, end, seconds, f1, f2, f3, (uint)(120 + variant)), 0.03f, 1f);
-            return m.MasterOneShot(0.85f, 0.06f);
+            m.Add(SoundParts.Burst(0.05f, 1500f, 6000f, 0.001f, 0.012f, (uint)(110 + variant)), 0, 0.25f); // the breath knocked out
+            m.Add(SoundParts.Cry(start, end, seconds, f1, f2, f3, (uint)(120 + variant)), 0.02f, 1f);
+            return m.MasterOneShot(0.75f, 0.06f, 1.2f);
         }
 
         private static float[] Siren()

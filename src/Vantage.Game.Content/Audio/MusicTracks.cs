@@ -32,11 +32,16 @@ namespace Vantage.Game.Content.Audio
             NoteVoice kick = Instruments.Kick(0.6f, 0.25f);
             NoteVoice hat = Instruments.Hat(0.025f);
             NoteVoice rim = Instruments.Snare(0.07f, 320f);
+            NoteVoice shaker = Instruments.Hat(0.035f, 6500f);
+            NoteVoice open = Instruments.Hat(0.12f, 7500f);
 
             for (int bar = 0; bar < bars; bar++)
             {
                 int s = bar * 16;
                 var chord = chords[bar % 4];
+                // Air on top: a shaker from the second phrase, an open hat on the off-beats in the third.
+                if (bar >= 4) drums.Pattern(shaker, "x.o.x.o.x.o.x.oo", 0, s, 1, 0.5f);
+                if (bar >= 8) drums.Pattern(open, "..x...x...x...x.", 0, s, 1, 0.45f);
                 pad.Chord(padVoice, s, 16f, chord, 0.8f);
                 for (int i = 0; i < 8; i++)
                     keys.Note(keysVoice, s + i * 2, 2.5f, chord[arp[i]] + 12f, i % 2 == 0 ? 0.55f : 0.4f);
@@ -77,7 +82,7 @@ namespace Vantage.Game.Content.Audio
             room.Add(keysPcm, 0, 0.45f);
             room.Add(bellPcm, 0, 0.5f);
             mix.Send(room.Buffer, new Reverb(1.4f, 0.86f, 0.45f), 1f);
-            return mix.MasterLoop(0.85f);
+            return mix.MasterLoop(0.85f, 1.3f);
         }
 
         /// <summary>Tension with a pulse: E minor, 105 bpm, sixteen bars (36.6 s). An eighth-note ostinato, a heartbeat kick, low strings.</summary>
@@ -101,11 +106,16 @@ namespace Vantage.Game.Content.Audio
             NoteVoice hat = Instruments.Hat(0.018f, 9000f);
             NoteVoice tom = Instruments.Tom(0.4f);
             NoteVoice rim = Instruments.Snare(0.06f, 420f);
+            NoteVoice shaker = Instruments.Hat(0.03f, 7000f);
+            NoteVoice ride = Instruments.Hat(0.25f, 5200f);
 
             for (int bar = 0; bar < bars; bar++)
             {
                 int s = bar * 16;
                 int c = (bar / 2) % 4;
+                // The sections: a shaker joins at bar 5, grows at bar 9; a ride rings through the last four.
+                if (bar >= 4) drums.Pattern(shaker, "xoxoxoxoxoxoxoxx", 0, s, 1, bar >= 8 ? 0.6f : 0.4f);
+                if (bar >= 12) drums.Pattern(ride, "x...x...x...x...", 0, s, 1, 0.5f);
                 if (bar % 2 == 0)
                 {
                     strings.Chord(stringVoice, s, 32f, chords[c], 0.75f);
@@ -137,13 +147,13 @@ namespace Vantage.Game.Content.Audio
             room.Add(highPcm, 0, 0.4f);
             room.Add(drumsPcm, 0, 0.15f);
             mix.Send(room.Buffer, new Reverb(1.5f, 0.86f, 0.55f), 1f);
-            return mix.MasterLoop(0.85f);
+            return mix.MasterLoop(0.85f, 1.3f);
         }
 
-        /// <summary>A short, warm waiting loop: D major, 90 bpm, eight bars (21.3 s). Pad, rippling keys, a soft pulse.</summary>
+        /// <summary>A short, warm waiting loop: D major, 84 bpm, eight bars (22.9 s). Pad, rippling keys, a soft pulse, a shaker.</summary>
         public static float[] Loading()
         {
-            const float bpm = 90f;
+            const float bpm = 84f;
             const int bars = 8;
             float[][] chords = { new float[] { 50, 54, 57, 61 }, new float[] { 47, 50, 54, 57 }, new float[] { 43, 47, 50, 54 }, new float[] { 45, 49, 52, 57 } };
             float[] roots = { 38, 35, 31, 33 };
@@ -156,11 +166,13 @@ namespace Vantage.Game.Content.Audio
             NoteVoice keysVoice = Instruments.Keys(0.5f, 0.3f);
             NoteVoice bassVoice = Instruments.Bass(0.1f, 0.15f);
             NoteVoice hat = Instruments.Hat(0.02f, 7000f);
+            NoteVoice shaker = Instruments.Hat(0.04f, 6000f);
 
             for (int bar = 0; bar < bars; bar++)
             {
                 int s = bar * 16;
                 var chord = chords[bar % 4];
+                if (bar >= 4) low.Pattern(shaker, "o.x.o.x.o.x.o.xo", 0, s, 1, 0.45f);
                 pad.Chord(padVoice, s, 16f, chord, 0.7f);
                 for (int i = 0; i < 16; i++)
                     keys.Note(keysVoice, s + i, 1.2f, chord[arp[i]] + 12f, i % 4 == 0 ? 0.45f : 0.28f);
@@ -179,7 +191,7 @@ namespace Vantage.Game.Content.Audio
             room.Add(padPcm, 0, 0.5f);
             room.Add(keysPcm, 0, 0.45f);
             mix.Send(room.Buffer, new Reverb(1.4f, 0.86f, 0.45f), 1f);
-            return mix.MasterLoop(0.85f);
+            return mix.MasterLoop(0.85f, 1.3f);
         }
     }
 }

@@ -110,6 +110,25 @@ namespace Vantage.Game.Content.Audio
             for (int i = 0; i < x.Length; i++) x[i] = filter.Process(x[i]);
         }
 
+        /// <summary>
+        /// A loop at half the rate: what lies above the new half rate is filtered away (around
+        /// the loop, so the seam stays clean) and every other value kept. The loop must hold an
+        /// even number of values.
+        /// </summary>
+        public static float[] HalveRateLoop(float[] x)
+        {
+            if ((x.Length & 1) != 0) throw new ArgumentException("a loop to halve holds an even number of values", nameof(x));
+            var y = (float[])x.Clone();
+            float cutoff = Synth.SampleRate * 0.22f;
+            var a = Biquad.LowPass(cutoff, 0.54f);
+            var b = Biquad.LowPass(cutoff, 1.31f);
+            FilterLoop(y, ref a);
+            FilterLoop(y, ref b);
+            var half = new float[y.Length / 2];
+            for (int i = 0; i < half.Length; i++) half[i] = y[2 * i];
+            return half;
+        }
+
         private static int WarmStart(int length, float memorySeconds) => Math.Max(0, length - Synth.Samples(memorySeconds));
 
         public static float[] Concat(params float[][] parts)

@@ -60,6 +60,45 @@ namespace Vantage.Game.Content.Audio
             return Get($"rifle{rifle}_{sound}", () => RifleSounds.Generate(rifle, sound));
         }
 
+        /// <summary>One loop of the beds of sound under the levels and the menu.</summary>
+        public static AudioClip AmbienceClip(AmbienceLayer layer)
+        {
+            if (!Enum.IsDefined(layer)) throw new ArgumentOutOfRangeException(nameof(layer), layer, "There is no such ambience.");
+            // The far siren is the siren effect's own loop: one clip, two uses.
+            // A bed has little above 10 kHz, so it is kept at half the rate: half the memory.
+            return layer == AmbienceLayer.Siren ? Clip(FX.SirenAmbiance)
+                : Get("amb_" + layer, () => Pcm.HalveRateLoop(AmbienceSounds.Generate(layer)), AmbienceSounds.SampleRate);
+        }
+
+        /// <summary>The shot the gunmen fire, as the player hears it close by.</summary>
+        public static AudioClip EnemyShotClip() => RifleClip(EnemyRifle, RifleSound.Shot);
+
+        /// <summary>The rifle whose report the gunmen's shots use.</summary>
+        public const int EnemyRifle = 4;
+
+        /// <summary>The clips beyond the manager's effects, the music and the rifles: the threats heard from the gunmen.</summary>
+        public static IReadOnlyList<AudioClip> ExtraClips()
+        {
+            var all = new List<AudioClip>();
+            foreach (Threat t in Enum.GetValues<Threat>()) all.Add(ThreatClip(t));
+            return all;
+        }
+
+        /// <summary>One of the sounds of being shot at.</summary>
+        public static AudioClip ThreatClip(Threat threat)
+        {
+            if (!Enum.IsDefined(threat)) throw new ArgumentOutOfRangeException(nameof(threat), threat, "There is no such threat.");
+            return Get("threat_" + threat, () => ThreatSounds.Generate(threat));
+        }
+
+        /// <summary>Every clip made (or looked up) so far.</summary>
+        public static IReadOnlyList<AudioClip> AllClips()
+        {
+            var all = new List<AudioClip>();
+            foreach (var lazy in _clips.Values) if (lazy.IsValueCreated) all.Add(lazy.Value);
+            return all;
+        }
+
         /// <summary>A copy of a clip's samples, for analysis or export.</summary>
         public static float[] Samples(AudioClip clip)
         {
@@ -80,6 +119,8 @@ namespace Vantage.Game.Content.Audio
             foreach (Music m in Enum.GetValues<Music>()) jobs.Add(() => Clip(m));
             foreach (FX fx in Enum.GetValues<FX>()) jobs.Add(() => Clip(fx));
             for (int v = 1; v < HumanHitVariants; v++) { int variant = v; jobs.Add(() => HumanHitClip(variant)); }
+            foreach (AmbienceLayer a in Enum.GetValues<AmbienceLayer>()) jobs.Add(() => AmbienceClip(a));
+            foreach (Threat t in Enum.GetValues<Threat>()) jobs.Add(() => ThreatClip(t));
             for (int r = 1; r <= RifleCount; r++)
             {
                 int rifle = r;
@@ -88,20 +129,20 @@ namespace Vantage.Game.Content.Audio
             Parallel.ForEach(jobs, job => job());
         }
 
-        private static AudioClip Get(string name, Func<float[]> make) =>
-            _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(store, n, make), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        private static AudioClip Get(string name, Func<float[]> make, int rate = Synth.SampleRate) =>
+            _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(store, n, make, rate), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
         /// <summary>
         /// A clip the store kept from an earlier run is made from the file's header and, when it is
         /// first played, mapped from the file (or read in), so a scene holds in memory only what it
         /// plays; one the store lacks is generated now (and kept).
         /// </summary>
-        internal static AudioClip Make(ISoundStore? s, string name, Func<float[]> make)
+        internal static AudioClip Make(ISoundStore? s, string name, Func<float[]> make, int rate = Synth.SampleRate)
         {
             int kept = s?.Count(name) ?? 0;
-            if (kept > 0) return AudioClip.Create(name, kept, 1, Synth.SampleRate, () => s!.Map(name) ?? (s.Load(name) ?? Generate(s, name, make)));
+            if (kept > 0) return AudioClip.Create(name, kept, 1, rate, () => s!.Map(name) ?? (s.Load(name) ?? Generate(s, name, make)));
             var made = Generate(s, name, make);
-            var clip = AudioClip.Create(name, made.Length, 1, Synth.SampleRate, () => made);
+            var clip = AudioClip.Create(name, made.Length, 1, rate, () => made);
             clip.LoadAudioData();
             return clip;
         }

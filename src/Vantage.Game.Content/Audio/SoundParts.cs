@@ -113,6 +113,44 @@ namespace Vantage.Game.Content.Audio
             return y;
         }
 
+        /// <summary>
+        /// A man's cry of pain: the voice jumps up and breaks downwards, shaking, rough with
+        /// breath, through four wide formants that slide as the mouth closes.
+        /// </summary>
+        public static float[] Cry(float startHz, float endHz, float seconds, float f1, float f2, float f3, uint seed)
+        {
+            var y = new float[Synth.Samples(seconds)];
+            var n = new Noise(seed);
+            var glottis = new Oscillator(0f);
+            var second = new Oscillator(0.25f);
+            var b1 = Biquad.BandPass(f1, 2.5f);
+            var b2 = Biquad.BandPass(f2, 3.5f);
+            var b3 = Biquad.BandPass(f3, 4.5f);
+            var b4 = Biquad.BandPass(3400f, 5f);
+            var breathBp = Biquad.BandPass(1800f, 0.8f);
+            var jitter = new OnePole(25f);
+            var shimmer = new OnePole(60f);
+            for (int i = 0; i < y.Length; i++)
+            {
+                float t = i * Synth.Dt;
+                float u = t / seconds;
+                // Up for the first tenth, then a falling break, with a fast shake on it.
+                float contour = u < 0.1f ? startHz * (0.85f + 1.5f * u) : startHz + (endHz - startHz) * MathF.Pow((u - 0.1f) / 0.9f, 0.7f);
+                float hz = contour * (1f + 0.035f * MathF.Sin(Synth.TwoPi * 7.5f * t) + 0.06f * jitter.LowPass(n.White() * 5f));
+                float amp = 1f + 0.3f * shimmer.LowPass(n.White() * 4f);
+                // A pulse train rich in harmonics, softened like a real vocal fold's.
+                float source = (glottis.Saw(hz) * 0.7f + second.Square(hz, 0.3f) * 0.15f) * amp;
+                float breath = breathBp.Process(n.White()) * (0.35f + 0.4f * u);
+                float close = 1f - 0.3f * u;
+                b1.SetBandPass(f1 * close, 2.5f);
+                b2.SetBandPass(f2 * (1f - 0.15f * u), 3.5f);
+                float voiced = b1.Process(source) + b2.Process(source) * 0.7f + b3.Process(source) * 0.35f + b4.Process(source) * 0.15f;
+                float env = Envelope.Ramp(t, 0f, 0.018f) * MathF.Pow(1f - u, 1.3f);
+                y[i] = (voiced * 2.2f + breath * 0.8f) * env;
+            }
+            return y;
+        }
+
         /// <summary>A sine whose frequency follows a curve, with the phase kept continuous.</summary>
         public static float[] Sweep(Func<float, float> hzAt, Func<float, float> levelAt, float seconds)
         {

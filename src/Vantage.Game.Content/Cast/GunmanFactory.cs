@@ -16,7 +16,7 @@ namespace Vantage.Game.Content.Cast
     public static class GunmanFactory
     {
         public const int Layer = ShotLayers.CombatCharacters;
-        public const int ShotSoundRifle = 3;
+        public const int ShotSoundRifle = SoundBank.EnemyRifle;
 
         /// <summary>Where the muzzle is on the rifle a person holds.</summary>
         public static readonly Vector3 MuzzleOnRifle = new(0f, -0.032f, 0.8f);
@@ -51,6 +51,9 @@ namespace Vantage.Game.Content.Cast
             source.playOnAwake = false;
             ai.shotSource = source;
             ai.shotClip = SoundBank.RifleClip(ShotSoundRifle, RifleSound.Shot);
+            ai.farShotClip = SoundBank.ThreatClip(Threat.FarShot);
+            ai.whizClip = SoundBank.ThreatClip(Threat.Whiz);
+            ai.hitClip = SoundBank.ThreatClip(Threat.PlayerHit);
 
             var anim = root.GetComponent<Animation>();
             if (anim != null) anim.Play(ai.idleAnimation);

@@ -35,6 +35,7 @@ namespace Vantage.Game.Scenes
         {
             int n = GamePlayManager.EnsureValidLevelNumber();
             SoundSetup.AddSoundManager();
+            SoundSetup.AddAmbience(AmbienceBeds.Bed(AmbienceBeds.PlaceOf(n), LevelContents.Record(n).time));
             new GameObject("EventSystem").AddComponent<EventSystem>();
 
             var ui = GameplayUiBuilder.Build(n);

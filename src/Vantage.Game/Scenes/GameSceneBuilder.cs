@@ -28,6 +28,7 @@ namespace Vantage.Game.Scenes
             SoundSetup.AddSoundManager();
             new GameObject("EventSystem").AddComponent<EventSystem>();
             var time = PlayerPrefs.GetInt(Constants.levelsUnlocked, 0) >= DuskFromLevel ? CityTime.Dusk : CityTime.Day;
+            SoundSetup.AddAmbience(AmbienceBeds.Bed(AmbiencePlace.Skyline, time));
             var city = MenuCity.Build(time);
             city.LiveCamera();
             var chapters = new Texture2D[LevelSelection.ChapterCount];

@@ -24,6 +24,7 @@ namespace Vantage.Game.Scenes
         {
             AdsManagerWrapper.Create();
             SoundSetup.AddSoundManager();
+            SoundSetup.AddAmbience(AmbienceBeds.Bed(AmbiencePlace.Skyline, CityTime.Day));
             var city = MenuCity.Build(CityTime.Day);
             var pictures = new[]
             {

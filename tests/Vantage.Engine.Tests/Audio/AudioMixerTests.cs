@@ -207,7 +207,8 @@ namespace Vantage.Engine.Tests.Audio
                 Assert.InRange(v, -1f, 1f);
                 peak = MathF.Max(peak, MathF.Abs(v));
             }
-            Assert.True(peak > 0.9f, $"the limiter should saturate, not silence: peak {peak}");
+            // Held to the master's ceiling, under the knee: turned down, not silenced.
+            Assert.InRange(peak, AudioEngine.Ceiling * 0.95f, AudioEngine.Ceiling);
         }
 
         [Fact]

@@ -158,5 +158,86 @@ namespace Vantage.Engine.Tests.Audio
             Mix(10);
             Assert.Equal(10, s.timeSamples);
         }
+
+        [Fact]
+        public void AFadingSourceRisesFallsAndResumesWithoutASingleStep()
+        {
+            using var host = new TestHost();
+            var s = Source(new GameObject("music"));
+            s.loop = true;
+            s.fadeInSeconds = 0.01f;   // 441 frames
+            s.fadeOutSeconds = 0.05f;
+            s.Play();
+            var rise = Mix(1024);
+            Assert.InRange(rise[0], 0f, 0.001f);
+            Assert.InRange(rise[2 * 220], 0.1f, 0.15f);
+            Assert.Equal(0.25f, rise[2 * 600], 5);
+            AssertSmooth(rise);
+
+            s.Pause();
+            Assert.False(s.isPlaying);
+            var fall = Mix(1024);
+            Assert.InRange(fall[0], 0.24f, 0.25f);
+            Assert.Equal(0f, fall[2 * 500]);
+            AssertSmooth(fall);
+            int held = s.timeSamples;
+            Mix(256);
+            Assert.Equal(held, s.timeSamples);
+
+            s.UnPause();
+            var back = Mix(1024);
+            Assert.InRange(back[0], 0f, 0.001f);
+            Assert.Equal(0.25f, back[2 * 600], 5);
+
+            // A stop lets the sound fade on its own voice; the source is free at once.
+            s.Stop();
+            Assert.False(s.isPlaying);
+            Assert.Equal(1, AudioEngine.activeVoiceCount);
+            var stop = Mix(4096);
+            Assert.InRange(stop[0], 0.24f, 0.25f);
+            Assert.InRange(stop[2 * 1100], 0.11f, 0.14f);
+            Assert.Equal(0f, stop[2 * 2300]);
+            AssertSmooth(stop);
+            Assert.Equal(0, AudioEngine.activeVoiceCount);
+
+            // A change of volume glides over one buffer.
+            s.Play();
+            Mix(1024);
+            s.volume = 0f;
+            var glide = Mix(256);
+            Assert.InRange(glide[2 * 128], 0.1f, 0.15f);
+            Assert.Equal(0f, glide[2 * 255], 3);
+            Assert.True(Silent(Mix(256)));
+        }
+
+        [Fact]
+        public void ASpreadMonoSoundDiffersBetweenTheEarsButSumsToItself()
+        {
+            using var host = new TestHost();
+            var noise = new float[44100];
+            uint x = 12345;
+            for (int i = 0; i < noise.Length; i++) { x ^= x << 13; x ^= x >> 17; x ^= x << 5; noise[i] = (x >> 8) / 16777215f - 0.5f; }
+            var s = Source(new GameObject("music"));
+            s.clip = AudioClip.Create("noise", noise, 1, AudioEngine.SampleRate);
+            s.stereoSpread = 0.6f;
+            s.Play();
+            var buffer = Mix(4096);
+            double ll = 0, rr = 0, lr = 0;
+            float norm = MathF.Sqrt(1f + 0.36f);
+            for (int f = 0; f < 4096; f++)
+            {
+                float l = buffer[2 * f], r = buffer[2 * f + 1];
+                Assert.Equal(noise[f], (l + r) * norm / 2f, 4);
+                if (f < 1100) continue;
+                ll += l * l; rr += r * r; lr += l * r;
+            }
+            Assert.InRange(lr / Math.Sqrt(ll * rr), 0.2, 0.7);
+        }
+
+        private static void AssertSmooth(float[] buffer)
+        {
+            for (int i = 2; i < buffer.Length; i++)
+                Assert.True(Math.Abs(buffer[i] - buffer[i - 2]) < 0.002f, $"a step of {buffer[i] - buffer[i - 2]:0.0000} at value {i}");
+        }
     }
 }

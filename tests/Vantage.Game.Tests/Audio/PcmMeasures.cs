@@ -55,5 +55,17 @@ namespace Vantage.Game.Tests.Audio
             }
             return Math.Sqrt(d / e) * Rate / (2 * Math.PI);
         }
+
+        /// <summary>A copy of <paramref name="x"/> through the filters, one after the other.</summary>
+        public static float[] Filtered(float[] x, params Vantage.Game.Content.Audio.Biquad[] filters)
+        {
+            var y = (float[])x.Clone();
+            for (int k = 0; k < filters.Length; k++)
+            {
+                var f = filters[k];
+                for (int i = 0; i < y.Length; i++) y[i] = f.Process(y[i]);
+            }
+            return y;
+        }
     }
 }

@@ -100,8 +100,8 @@ namespace Vantage.Game.Tests.Audio
             var (min, max) = sound switch
             {
                 RifleSound.Shot => (0.8, 3.0),
-                // A reload step waits 1.75 s; its sound must fit in it.
-                RifleSound.Reload => (0.8, 1.75),
+                // A reload's sound fits its rifle's reload time (tested on its own below).
+                RifleSound.Reload => (0.5, 3.0),
                 RifleSound.LastShell => (0.3, 1.2),
                 RifleSound.EmptyClick => (0.05, 0.3),
                 _ => (0.3, 1.0),
@@ -111,16 +111,60 @@ namespace Vantage.Game.Tests.Audio
         }
 
         [Fact]
-        public void Rifle_reports_go_from_a_bright_crack_to_a_long_dark_boom()
+        public void Each_rifle_cracks_and_punches_and_the_heavier_ones_are_louder_through_small_speakers()
         {
-            var shots = Enumerable.Range(1, SoundBank.RifleCount)
-                .Select(r => SoundBank.Samples(SoundBank.RifleClip(r, RifleSound.Shot))).ToArray();
-            var brightness = shots.Select(PcmMeasures.RmsFrequency).ToArray();
-            for (int i = 1; i < shots.Length; i++)
+            double last = 0;
+            for (int r = 1; r <= SoundBank.RifleCount; r++)
             {
-                Assert.True(brightness[i] < brightness[i - 1] * 0.85,
-                    $"rifle {i + 1} ({brightness[i]:0} Hz) should be clearly darker than rifle {i} ({brightness[i - 1]:0} Hz)");
-                Assert.True(shots[i].Length > shots[i - 1].Length, $"rifle {i + 1}'s report should ring longer than rifle {i}'s");
+                var shot = SoundBank.Samples(SoundBank.RifleClip(r, RifleSound.Shot));
+                var small = PcmMeasures.Filtered(shot, Biquad.HighPass(200f), Biquad.HighPass(200f));
+                var presence = PcmMeasures.Filtered(shot, Biquad.HighPass(1000f), Biquad.LowPass(4000f));
+                var crack = PcmMeasures.Filtered(shot, Biquad.HighPass(6000f), Biquad.LowPass(10000f));
+                int report = PcmMeasures.Rate * 2 / 5;
+                double loud = PcmMeasures.Rms(small, 0, report), whole = PcmMeasures.Rms(shot, 0, report);
+                // The 1-4 kHz octaves carry a good part of the report, and the crack reaches the top octaves in its first milliseconds.
+                Assert.True(PcmMeasures.Rms(presence, 0, report) > 0.3 * whole, $"rifle {r} has little between 1 and 4 kHz");
+                int crackEnd = PcmMeasures.Rate / 50;
+                Assert.True(PcmMeasures.Rms(crack, 0, crackEnd) > 4 * PcmMeasures.Rms(crack, crackEnd, report - crackEnd), $"rifle {r} has no crack in its first 20 ms");
+                Assert.True(loud > last * 1.05, $"rifle {r} ({loud:0.0000}) should be louder through small speakers than the one before ({last:0.0000})");
+                last = loud;
+            }
+        }
+
+        [Theory]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        [InlineData(4)]
+        public void A_reload_sound_ends_with_its_last_click_as_the_rifle_is_ready(int rifle)
+        {
+            var stats = Vantage.Game.Content.Art.Rifles.RifleCatalog.Get(rifle);
+            // Each shell of a rifle loaded shell by shell is one step; the last one also closes the bolt.
+            foreach (var sound in stats.shellByShell ? new[] { RifleSound.Reload, RifleSound.LastShell } : new[] { RifleSound.Reload })
+            {
+                var x = SoundBank.Samples(SoundBank.RifleClip(rifle, sound));
+                float peak = PcmMeasures.Peak(x);
+                int lastLoud = Array.FindLastIndex(x, v => Math.Abs(v) > 0.3f * peak);
+                double at = lastLoud / (double)PcmMeasures.Rate;
+                Assert.InRange(at, stats.reloadTime - 0.1, stats.reloadTime);
+                Assert.InRange(x.Length / (double)PcmMeasures.Rate, stats.reloadTime, stats.reloadTime + 0.2);
+            }
+        }
+
+        [Fact]
+        public void Ambience_loops_and_threats_are_clean()
+        {
+            foreach (AmbienceLayer layer in Enum.GetValues<AmbienceLayer>())
+            {
+                var clip = SoundBank.AmbienceClip(layer);
+                Assert.InRange(clip.length, 4.0, 12.0);
+                AssertCleanLoop(SoundBank.Samples(clip));
+            }
+            foreach (Threat threat in Enum.GetValues<Threat>())
+            {
+                var clip = SoundBank.ThreatClip(threat);
+                Assert.InRange(clip.length, 0.2, 3.0);
+                AssertCleanOneShot(SoundBank.Samples(clip));
             }
         }
 
@@ -173,7 +217,7 @@ namespace Vantage.Game.Tests.Audio
             double jump = Math.Abs(x[^1] - x[0]);
             Assert.True(jump <= 4 * PcmMeasures.StepRms(x), $"loop point jumps by {jump:0.0000}");
             // and the loop must not fade out and in around it, which would pulse on every turn.
-            int quarter = Synth.SampleRate / 4;
+            int quarter = Math.Min(x.Length / 4, Synth.SampleRate / 4);
             double whole = PcmMeasures.Rms(x, 0, x.Length);
             Assert.InRange(PcmMeasures.Rms(x, 0, quarter), whole * 0.5, whole * 2);
             Assert.InRange(PcmMeasures.Rms(x, x.Length - quarter, quarter), whole * 0.5, whole * 2);

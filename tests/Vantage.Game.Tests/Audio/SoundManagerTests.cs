@@ -180,9 +180,14 @@ namespace Vantage.Game.Tests.Audio
             PullAudio(10);
             SoundManager.SetMusic(Music.GamePlay, MusicState.Pause);
             float at = music.time;
-            PullAudio(10);
+            PullAudio(1);
             Assert.False(music.isPlaying);
-            Assert.Equal(at, music.time);
+            // It fades out rather than stopping dead, then holds where the fade ended.
+            float held = music.time;
+            Assert.InRange(held, at, at + SoundSetup.LoopFadeIn + 0.001f);
+            PullAudio(10);
+            Assert.Equal(held, music.time);
+            at = held;
 
             SoundManager.SetMusic(Music.GamePlay, MusicState.UnPause);
             PullAudio(5);

@@ -18,6 +18,15 @@ namespace Vantage.Game.Core.Kit.Combat
     /// </summary>
     public class AI : Behaviour, ICombatRanges
     {
+        /// <summary>How loud his shot is where he stands, before the distance and the effect volume.</summary>
+        public const float ShotLoudness = 1f;
+
+        /// <summary>Within this many metres his shot is heard at its full loudness.</summary>
+        public const float ShotFullVolumeWithin = 20f;
+
+        /// <summary>How loud a bullet of his is that passes the player, or strikes him.</summary>
+        public const float NearLoudness = 0.8f;
+
         /// <summary>How far he engages the player; nothing before the alert.</summary>
         public float attackRange { get; set; }
 
@@ -44,6 +53,15 @@ namespace Vantage.Game.Core.Kit.Combat
         public EnemyMuzzleFlash? muzzleFlash;
         public AudioSource? shotSource;
         public AudioClip? shotClip;
+
+        /// <summary>His shot heard from afar (duller, more echo), blended in with distance.</summary>
+        public AudioClip? farShotClip;
+
+        /// <summary>A bullet of his cracking past the player.</summary>
+        public AudioClip? whizClip;
+
+        /// <summary>A bullet of his striking the player.</summary>
+        public AudioClip? hitClip;
 
         public float damagePerHit = 8f;
 
@@ -162,13 +180,15 @@ namespace Vantage.Game.Core.Kit.Combat
             _cooldown = Math.Max(0.1f, fireRate + Rng.Range(-fireRateJitter, fireRateJitter));
             shotsFired++;
             if (muzzleFlash != null) muzzleFlash.Flash();
-            WorldSound.PlayAt(shotSource, shotClip, from, 0.85f, pitch: Rng.Range(0.9f, 1.02f));
+            WorldSound.PlayAt(shotSource, shotClip, from, ShotLoudness, ShotFullVolumeWithin, Rng.Range(0.9f, 1.02f), farShotClip);
             Kick();
             if (Rng.value < hitChance)
             {
                 hitsLanded++;
+                WorldSound.PlayNear(shotSource, hitClip, from, NearLoudness);
                 playerScript!.ApplyDamage(damagePerHit);
             }
+            else WorldSound.PlayNear(shotSource, whizClip, from, NearLoudness);
         }
 
         private bool CanSee(Vector3 from, Vector3 eyes, float d)
