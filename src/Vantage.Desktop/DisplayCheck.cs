@@ -3,7 +3,7 @@ using System;
 namespace Vantage.Desktop
 {
     /// <summary>raylib takes the process down when it opens a window without a display, so the host looks first.</summary>
-    public static class DisplayCheck
+    internal static class DisplayCheck
     {
         public const string Message = "Vantage needs a display: none was found (set DISPLAY or run under xvfb-run)";
 

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Vantage.Desktop
 {
     /// <summary>Frame times of a measured run, with the mean and percentiles the benchmark prints.</summary>
-    public sealed class FrameStats
+    internal sealed class FrameStats
     {
         private readonly double[] _samples;
         private int _count;

@@ -6,9 +6,9 @@ using Vantage.Game.Tools.Tour;
 namespace Vantage.Desktop
 {
     /// <summary>The command line of the program.</summary>
-    public sealed class HostOptions
+    internal sealed class HostOptions
     {
-        public const int LevelCount = 30;
+        public const int LevelCount = Vantage.Game.Core.State.LevelTable.Count;
 
         public const string Usage =
 @"Usage: Vantage [options]   (from the repository: dotnet run --project src/Vantage.Desktop -- [options])

@@ -3,7 +3,7 @@ using System;
 namespace Vantage.Desktop
 {
     /// <summary>The error a test plants in the loop to see the crash report written.</summary>
-    public sealed class PlantedCrashException : Exception
+    internal sealed class PlantedCrashException : Exception
     {
         public PlantedCrashException() { }
 

@@ -12,7 +12,7 @@ namespace Vantage.Desktop.Audio
     /// the device's place, one frame's worth of time at a time, and without one the engine's
     /// DSP clock stands still, which the game takes as "audio disabled".
     /// </summary>
-    public static class AudioOutput
+    internal static class AudioOutput
     {
         /// <summary>Frames per stream buffer; raylib keeps two of them queued, about 46 ms.</summary>
         public const int BufferFrames = 1024;

@@ -11,7 +11,7 @@ namespace Vantage.Desktop.Input
     /// Reads raylib's devices once a frame into the engine's device state, before the engine
     /// ticks, and carries out what the game asked of the cursor.
     /// </summary>
-    public static class InputPoller
+    internal static class InputPoller
     {
         private static readonly bool[] _keyDown = new bool[512];
         private static CursorLockMode _appliedLock = CursorLockMode.None;

@@ -10,7 +10,7 @@ namespace Vantage.Desktop.Rendering
     /// place when the size is unchanged). Copies of textures the game let go are freed by
     /// <see cref="Sweep"/>, which the renderer runs when a scene is built.
     /// </summary>
-    public static class TextureCache
+    internal static class TextureCache
     {
         private sealed class Entry
         {

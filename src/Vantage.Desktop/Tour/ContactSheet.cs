@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Raylib_cs;
+using Vantage.Game.Core.State;
 
 namespace Vantage.Desktop.Tour
 {
@@ -28,7 +29,7 @@ namespace Vantage.Desktop.Tour
                 for (int i = 0; i < pictures.Count; i++)
                 {
                     int x = Gap + i % Columns * (TileWidth + Gap), y = Gap + i / Columns * (TileHeight + Label + Gap);
-                    Raylib.ImageDrawText(ref sheet, $"{i}   chapter {i / 5 + 1}, level {i % 5 + 1}", x + 4, y + 4, 18, new Color(230, 230, 230, 255));
+                    Raylib.ImageDrawText(ref sheet, $"{i}   chapter {LevelTable.ChapterOf(i) + 1}, level {LevelTable.PlaceInChapter(i) + 1}", x + 4, y + 4, 18, new Color(230, 230, 230, 255));
                     Tile(ref sheet, Path.Combine(dir, pictures[i]), x, y + Label);
                 }
                 string? folder = Path.GetDirectoryName(target);

@@ -17,7 +17,7 @@ namespace Vantage.Desktop.Ui
     /// real font metrics installed, so what is drawn is what was measured. A control under the
     /// pointer or holding the keyboard focus is drawn highlighted (see <see cref="ControlHighlight"/>).
     /// </summary>
-    public static class UiRenderer
+    internal static class UiRenderer
     {
         private static readonly List<Canvas> _canvases = new();
         private static readonly List<Graphic> _graphics = new();

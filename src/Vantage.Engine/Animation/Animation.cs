@@ -63,8 +63,6 @@ namespace Vantage.Engine
             }
         }
 
-        public int GetClipCount() => _states.Count;
-
         public void AddClip(AnimationClip clip) => AddClip(clip, clip?.name ?? "");
 
         /// <summary>Adds a clip under a name; a clip already under that name is replaced.</summary>

@@ -44,8 +44,6 @@ namespace Vantage.Engine
 
         public IReadOnlyList<AnimationEvent> events => _events;
 
-        public int curveCount => _curves.Count;
-
         public AnimationClip AddPositionKey(string path, float time, Vector3 localPosition)
         {
             Curve(path, time).position.Set(time, localPosition);
@@ -60,13 +58,6 @@ namespace Vantage.Engine
         public AnimationClip AddRotationKey(string path, float time, Quaternion localRotation)
         {
             Curve(path, time).rotation.Set(time, Quaternion.Normalize(localRotation));
-            Extend(time);
-            return this;
-        }
-
-        public AnimationClip AddScaleKey(string path, float time, Vector3 localScale)
-        {
-            Curve(path, time).scale.Set(time, localScale);
             Extend(time);
             return this;
         }

@@ -66,12 +66,6 @@ namespace Vantage.Engine
             }
         }
 
-        public float normalizedTime
-        {
-            get => clip.length > 0f ? rawTime / clip.length : 0f;
-            set => time = value * clip.length;
-        }
-
         /// <summary>Whether the state plays. Enabling does not stop the others.</summary>
         public bool enabled
         {

@@ -11,9 +11,6 @@ namespace Vantage.Engine
 
         static AnimationSystem() { EngineReset.Register(Reset); }
 
-        /// <summary>Enabled players on active objects (tests, diagnostics).</summary>
-        public static int playerCount => _players.Count - _holes;
-
         public static void Register(Animation a)
         {
             if (a.systemIndex >= 0 && a.systemIndex < _players.Count && ReferenceEquals(_players[a.systemIndex], a)) return;

@@ -7,7 +7,5 @@ namespace Vantage.Engine
         /// buffers (a sound device, or a recording in its place), so without either it stands still.
         /// </summary>
         public static double dspTime => AudioEngine.dspFrames / (double)AudioEngine.SampleRate;
-
-        public static int outputSampleRate => AudioEngine.SampleRate;
     }
 }

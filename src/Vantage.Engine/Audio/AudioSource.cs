@@ -143,12 +143,6 @@ namespace Vantage.Engine
         /// <summary>Starts the main clip after <paramref name="delay"/> output frames.</summary>
         public void Play(ulong delay) => StartMain(AudioEngine.dspFrames + (long)Math.Min(delay, (ulong)long.MaxValue / 2));
 
-        public void PlayDelayed(float delay)
-        {
-            double frames = float.IsFinite(delay) && delay > 0f ? Math.Round(delay * (double)AudioEngine.SampleRate) : 0;
-            StartMain(AudioEngine.dspFrames + (long)frames);
-        }
-
         /// <summary>
         /// Starts the main clip on the output frame of <paramref name="dspTime"/> (see
         /// <see cref="AudioSettings.dspTime"/>); a time already past starts with the next buffer.
@@ -161,13 +155,6 @@ namespace Vantage.Engine
                 dspTime = AudioSettings.dspTime;
             }
             StartMain(ToFrame(dspTime));
-        }
-
-        /// <summary>Moves the start of a scheduled main clip that has not begun yet.</summary>
-        public void SetScheduledStartTime(double dspTime)
-        {
-            if (MainVoice is not { } v || v.startFrame <= AudioEngine.dspFrames || !double.IsFinite(dspTime)) return;
-            v.startFrame = ToFrame(dspTime);
         }
 
         /// <summary>Stops the main clip on the output frame of <paramref name="dspTime"/>.</summary>

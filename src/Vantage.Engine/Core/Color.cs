@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 
 namespace Vantage.Engine
 {
@@ -19,8 +18,6 @@ namespace Vantage.Engine
         public static Color green => new(0, 1, 0, 1);
         public static Color blue => new(0, 0, 1, 1);
         public static Color yellow => new(1, 0.92f, 0.016f, 1);
-        public static Color cyan => new(0, 1, 1, 1);
-        public static Color magenta => new(1, 0, 1, 1);
         public static Color gray => new(0.5f, 0.5f, 0.5f, 1);
         public static Color grey => gray;
         public static Color clear => new(0, 0, 0, 0);
@@ -44,15 +41,6 @@ namespace Vantage.Engine
 
         /// <summary>A component as 8 bits, rounded and clamped: what a texture stores for it.</summary>
         public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-        /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
-        public static Color FromHex(string hex)
-        {
-            var h = hex.TrimStart('#');
-            if (h.Length != 6 && h.Length != 8) throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
-            int v(int i) => int.Parse(h.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            return FromBytes(v(0), v(2), v(4), h.Length == 8 ? v(6) : 255);
-        }
 
         public bool Equals(Color o) => r == o.r && g == o.g && b == o.b && a == o.a;
         public override bool Equals(object? obj) => obj is Color c && Equals(c);

@@ -63,8 +63,6 @@ namespace Vantage.Engine
 
         public bool CompareTag(string t) => _tag == t;
 
-        public Scene? sceneOf => scene;
-
         public void SetActive(bool value)
         {
             if (destroyed || _activeSelf == value) return;
@@ -173,16 +171,6 @@ namespace Vantage.Engine
             foreach (var go in World.AllObjects())
                 if (go.activeInHierarchy && go._tag == tag) return go;
             return null;
-        }
-
-        public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
-
-        public static GameObject[] FindGameObjectsWithTag(string tag)
-        {
-            var list = new List<GameObject>();
-            foreach (var go in World.AllObjects())
-                if (go.activeInHierarchy && go._tag == tag) list.Add(go);
-            return list.ToArray();
         }
 
         /// <summary>An active object by name, or by a path of names from a root ("A/B/C").</summary>

@@ -141,22 +141,10 @@ namespace Vantage.Engine
             return current + d / len * maxDistanceDelta;
         }
 
-        public static Vector3 ClampMagnitude(Vector3 v, float max)
-        {
-            float len = v.Length();
-            return len > max && len > 0 ? v / len * max : v;
-        }
-
         public static Vector3 Normalized(Vector3 v)
         {
             float len = v.Length();
             return len > 1e-9f ? v / len : Vector3.Zero;
-        }
-
-        public static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)
-        {
-            float sq = normal.LengthSquared();
-            return sq < 1e-12f ? v : v - normal * (Vector3.Dot(v, normal) / sq);
         }
 
         public static Vector3 Scale(Vector3 a, Vector3 b) => a * b;

@@ -29,11 +29,7 @@ namespace Vantage.Engine
         public static float Exp(float v) => MathF.Exp(v);
         public static float Log(float v) => MathF.Log(v);
         public static float Floor(float v) => MathF.Floor(v);
-        public static float Ceil(float v) => MathF.Ceiling(v);
         public static float Round(float v) => MathF.Round(v, MidpointRounding.ToEven);
-        public static int FloorToInt(float v) => (int)MathF.Floor(v);
-        public static int CeilToInt(float v) => (int)MathF.Ceiling(v);
-        public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
         public static float Sign(float v) => v >= 0f ? 1f : -1f;
 
         public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
@@ -41,11 +37,6 @@ namespace Vantage.Engine
         public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
         public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-        public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-        public static float InverseLerp(float a, float b, float v) => a != b ? Clamp01((v - a) / (b - a)) : 0f;
-
-        public static bool Approximately(float a, float b)
-            => MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 
         public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
@@ -63,17 +54,8 @@ namespace Vantage.Engine
             return d;
         }
 
-        public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
-
         public static float MoveTowards(float current, float target, float maxDelta)
             => MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
-
-        public static float MoveTowardsAngle(float current, float target, float maxDelta)
-        {
-            float d = DeltaAngle(current, target);
-            if (-maxDelta < d && d < maxDelta) return target;
-            return MoveTowards(current, current + d, maxDelta);
-        }
 
         /// <summary>Clamps an angle to min..max after folding one turn off it, as look limits need.</summary>
         public static float ClampAngle(float angle, float min, float max)

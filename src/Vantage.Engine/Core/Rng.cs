@@ -1,5 +1,4 @@
 using System;
-using System.Numerics;
 
 // This is the seeded source every other assembly must use, so it alone may hold a System.Random.
 #pragma warning disable RS0030
@@ -23,31 +22,5 @@ namespace Vantage.Engine
 
         /// <summary>An int in [min, max): the upper bound is excluded; equal bounds give min.</summary>
         public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
-
-        public static Vector3 insideUnitSphere
-        {
-            get
-            {
-                while (true)
-                {
-                    var v = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
-                    if (v.LengthSquared() <= 1f) return v;
-                }
-            }
-        }
-
-        public static Vector2 insideUnitCircle
-        {
-            get
-            {
-                while (true)
-                {
-                    var v = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
-                    if (v.LengthSquared() <= 1f) return v;
-                }
-            }
-        }
-
-        public static Vector3 onUnitSphere => MathEx.Normalized(insideUnitSphere + new Vector3(1e-6f, 0, 0));
     }
 }

@@ -19,8 +19,6 @@ namespace Vantage.Engine
 
         public bool isLoaded { get; internal set; } = true;
 
-        public int rootCount => _roots.Count;
-
         public GameObject[] GetRootGameObjects() => _roots.ToArray();
 
         internal void AddRoot(GameObject go)

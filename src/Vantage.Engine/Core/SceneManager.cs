@@ -31,8 +31,6 @@ namespace Vantage.Engine
 
         public static bool IsRegistered(string name) => _builders.ContainsKey(name);
 
-        public static int sceneCountInBuildSettings => _buildOrder.Count;
-
         public static Scene GetActiveScene() => _active;
 
         internal static Scene sceneForNewObjects => _building ?? _active;
@@ -148,13 +146,6 @@ namespace Vantage.Engine
             _pending = null;
             _pendingAsync = null;
             sceneLoaded = null;
-        }
-
-        /// <summary>Forgets the registered builders too (tests that register their own scenes).</summary>
-        public static void ClearRegistrations()
-        {
-            _builders.Clear();
-            _buildOrder.Clear();
         }
     }
 }

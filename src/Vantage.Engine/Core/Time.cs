@@ -37,8 +37,6 @@ namespace Vantage.Engine
 
         public static float fixedTime { get; private set; }
 
-        public static float fixedUnscaledDeltaTime => fixedDeltaTime;
-
         /// <summary>The longest frame that game time will follow; a longer stall is cut to this.</summary>
         public static float maximumDeltaTime { get; set; } = 1f / 3f;
 

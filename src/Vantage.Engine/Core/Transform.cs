@@ -68,10 +68,6 @@ namespace Vantage.Engine
             _parent.children.Insert(Math.Clamp(index, 0, _parent.children.Count), this);
         }
 
-        public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-        public void SetAsFirstSibling() => SetSiblingIndex(0);
-
         public bool IsChildOf(Transform other)
         {
             for (var t = this; t is not null; t = t._parent)
@@ -222,13 +218,6 @@ namespace Vantage.Engine
 
         public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
 
-        public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
-
-        public void Translate(Vector3 delta, Space relativeTo = Space.Self)
-        {
-            position += relativeTo == Space.Self ? TransformDirection(delta) : delta;
-        }
-
         public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
         {
             var q = MathEx.Euler(eulers);
@@ -243,13 +232,6 @@ namespace Vantage.Engine
             var q = MathEx.AngleAxis(angle, axis);
             if (relativeTo == Space.Self) localRotation = _localRotation * q;
             else rotation = q * rotation;
-        }
-
-        public void RotateAround(Vector3 point, Vector3 axis, float angle)
-        {
-            var q = MathEx.AngleAxis(angle, axis);
-            position = point + Vector3.Transform(position - point, q);
-            rotation = q * rotation;
         }
 
         public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
@@ -295,11 +277,6 @@ namespace Vantage.Engine
                 if (d is not null) return d;
             }
             return null;
-        }
-
-        public void DetachChildren()
-        {
-            foreach (var c in children.ToArray()) c.SetParent(null, true);
         }
 
         internal void MarkDirty()

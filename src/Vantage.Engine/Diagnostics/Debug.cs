@@ -41,7 +41,6 @@ namespace Vantage.Engine
         public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
         public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
         public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
-        public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
 
         /// <summary>
         /// Appends every following line to the file at <paramref name="path"/> (normally

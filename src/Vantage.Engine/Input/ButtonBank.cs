@@ -38,8 +38,6 @@ namespace Vantage.Engine
             else _released[i] = true;
         }
 
-        public bool DeviceDown(int i) => _device[i];
-
         public void ReleaseAll()
         {
             for (int i = 0; i < _device.Length; i++) Set(i, false);

@@ -28,8 +28,6 @@ namespace Vantage.Engine
         /// <summary>Whether the free mouse's left button acts as finger 0.</summary>
         public static bool mouseAsTouch { get; set; } = true;
 
-        public static bool mousePresent => true;
-
         public static bool gamepadConnected => InputDevice.gamepadConnected;
 
         /// <summary>Pixels, origin bottom left, y up; the centre of the screen while the cursor is locked.</summary>
@@ -64,17 +62,11 @@ namespace Vantage.Engine
 
         public static bool anyKey => !_suppressed && (InputDevice.keys.AnyHeld() || InputDevice.mouse.AnyHeld() || InputDevice.pad.AnyHeld());
 
-        public static bool anyKeyDown => !_suppressed && (InputDevice.keys.AnyDown() || InputDevice.mouse.AnyDown() || InputDevice.pad.AnyDown());
-
         // ---- keys and mouse buttons ----
 
         public static bool GetKey(KeyCode key) => KeyState(key, 0);
 
         public static bool GetKeyDown(KeyCode key) => KeyState(key, 1);
-
-        public static bool GetKeyUp(KeyCode key) => KeyState(key, 2);
-
-        public static bool GetMouseButton(int button) => MouseState(button, 0);
 
         public static bool GetMouseButtonDown(int button) => MouseState(button, 1);
 

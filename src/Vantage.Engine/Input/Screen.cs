@@ -14,8 +14,6 @@ namespace Vantage.Engine
 
         public static int height { get; private set; } = DefaultHeight;
 
-        public static float dpi => 96f;
-
         /// <summary>A minimized window reports 0; layout divides by the size, so it never drops below one pixel.</summary>
         internal static void SetSize(int w, int h)
         {

@@ -51,8 +51,6 @@ namespace Vantage.Engine
             return ClosestPointShape(position);
         }
 
-        public Vector3 ClosestPointOnBounds(Vector3 position) => bounds.ClosestPoint(position);
-
         /// <summary>A ray against this collider alone, whatever its layer, trigger flag or registration.</summary>
         public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
         {

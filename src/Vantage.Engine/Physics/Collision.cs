@@ -29,8 +29,6 @@ namespace Vantage.Engine
             internal set => _contacts = value;
         }
 
-        public int contactCount => _contacts.Length;
-
         public ContactPoint GetContact(int index) => _contacts[index];
     }
 }

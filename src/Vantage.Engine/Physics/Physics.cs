@@ -110,18 +110,6 @@ namespace Vantage.Engine
             return result;
         }
 
-        public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        {
-            ArgumentNullException.ThrowIfNull(results);
-            if (!CheckSphereArgs(position, radius)) return 0;
-            _colliderScratch.Clear();
-            PhysicsWorld.OverlapSphere(position, radius, layerMask, HitsTriggers(queryTriggerInteraction), _colliderScratch);
-            int n = Math.Min(results.Length, _colliderScratch.Count);
-            for (int i = 0; i < n; i++) results[i] = _colliderScratch[i];
-            _colliderScratch.Clear();
-            return n;
-        }
-
         public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         {
             if (!CheckSphereArgs(position, radius)) return false;
@@ -163,13 +151,6 @@ namespace Vantage.Engine
                 _layerIgnores[layer1] &= ~(1 << layer2);
                 _layerIgnores[layer2] &= ~(1 << layer1);
             }
-        }
-
-        public static bool GetIgnoreLayerCollision(int layer1, int layer2)
-        {
-            CheckLayer(layer1, nameof(layer1));
-            CheckLayer(layer2, nameof(layer2));
-            return (_layerIgnores[layer1] & (1 << layer2)) != 0;
         }
 
         internal static bool LayersCollide(int layer1, int layer2) => (_layerIgnores[layer1] & (1 << layer2)) == 0;

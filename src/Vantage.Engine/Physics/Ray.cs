@@ -26,8 +26,6 @@ namespace Vantage.Engine
             set => _direction = ShapeMath.TryNormalize(value, out var unit) ? unit : Vector3.Zero;
         }
 
-        public readonly Vector3 GetPoint(float distance) => _origin + _direction * distance;
-
         public override readonly string ToString() => $"Origin: {_origin}, Dir: {_direction}";
     }
 }

@@ -120,19 +120,6 @@ namespace Vantage.Engine
             set => constraints = value ? constraints | RigidbodyConstraints.FreezeRotation : constraints & ~RigidbodyConstraints.FreezeRotation;
         }
 
-        /// <summary>Local centre of mass: the middle of the body's colliders unless set.</summary>
-        public Vector3 centerOfMass
-        {
-            get => _customCenterOfMass ? _centerOfMass : transform.InverseTransformPoint(worldCenterOfMass);
-            set
-            {
-                _centerOfMass = value;
-                _customCenterOfMass = true;
-            }
-        }
-
-        public void ResetCenterOfMass() => _customCenterOfMass = false;
-
         public Vector3 worldCenterOfMass
         {
             get
@@ -174,13 +161,6 @@ namespace Vantage.Engine
             _sleeping = false;
         }
 
-        public void MoveRotation(Quaternion target)
-        {
-            pendingRotation = Quaternion.Normalize(target);
-            hasPendingRotation = true;
-            _sleeping = false;
-        }
-
         public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
         {
             if (!ShapeMath.IsFinite(force)) throw new ArgumentOutOfRangeException(nameof(force), "force must be finite");
@@ -197,8 +177,6 @@ namespace Vantage.Engine
         }
 
         public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
-
-        public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(transform.TransformDirection(force), mode);
 
         /// <summary>Torque in world space; the body turns as a solid sphere of its colliders' size.</summary>
         public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -219,8 +197,6 @@ namespace Vantage.Engine
 
         public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
 
-        public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(transform.TransformDirection(torque), mode);
-
         /// <summary>A force through a world point: it pushes the body and turns it about its centre of mass.</summary>
         public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
         {
@@ -230,9 +206,6 @@ namespace Vantage.Engine
             AddTorque(Vector3.Cross(position - worldCenterOfMass, force), mode);
         }
 
-        /// <summary>Velocity of the body's material at a world point.</summary>
-        public Vector3 GetPointVelocity(Vector3 worldPoint) => _velocity + Vector3.Cross(_angularVelocity, worldPoint - worldCenterOfMass);
-
         public void Sleep()
         {
             _sleeping = true;
@@ -240,8 +213,6 @@ namespace Vantage.Engine
             _angularVelocity = Vector3.Zero;
             ClearAccumulators();
         }
-
-        public void WakeUp() => _sleeping = false;
 
         public bool IsSleeping() => _sleeping;
 

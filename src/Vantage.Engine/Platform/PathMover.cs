@@ -83,8 +83,6 @@ namespace Vantage.Engine
         /// <summary>Metres per second actually travelled: 0 while paused or stopped.</summary>
         public float currentSpeed => isMoving ? speed : 0f;
 
-        public int waypointCount => _onPath ? _count : pathContainer is null || pathContainer.destroyed ? 0 : pathContainer.count;
-
         /// <summary>The listeners of a waypoint, made on first use (for scene builders).</summary>
         public SceneEvent GetEvent(int waypointIndex)
         {

@@ -78,8 +78,6 @@ namespace Vantage.Engine
 
         public int pixelWidth => Math.Max(0, (int)MathF.Round(pixelRect.width));
 
-        public int pixelHeight => Math.Max(0, (int)MathF.Round(pixelRect.height));
-
         /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
         public static Camera? main
         {
@@ -89,18 +87,6 @@ namespace Vantage.Engine
                 for (int i = 0; i < list.Count; i++)
                     if (list[i].CompareTag(MainCameraTag)) return list[i];
                 return null;
-            }
-        }
-
-        /// <summary>Every enabled camera of an active object.</summary>
-        public static Camera[] allCameras
-        {
-            get
-            {
-                var list = RenderRegistry.cameras;
-                var all = new Camera[list.Count];
-                for (int i = 0; i < all.Length; i++) all[i] = list[i];
-                return all;
             }
         }
 
@@ -170,17 +156,6 @@ namespace Vantage.Engine
         public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
         public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
-
-        /// <summary>The camera's view from world space, as a row-vector matrix (engine space, left-handed).</summary>
-        public Matrix4x4 worldToCameraMatrix
-        {
-            get
-            {
-                var m = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
-                Matrix4x4.Invert(m, out var inv);
-                return inv;
-            }
-        }
 
         private float TanHalfFov() => MathF.Tan(_fieldOfView * 0.5f * Mathf.Deg2Rad);
 

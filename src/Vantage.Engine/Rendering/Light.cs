@@ -21,9 +21,6 @@ namespace Vantage.Engine
         /// <summary>Metres beyond which a point or spot light adds nothing.</summary>
         public float range { get; set; } = 10f;
 
-        /// <summary>Full cone angle of a spot light, in degrees.</summary>
-        public float spotAngle { get; set; } = 30f;
-
         /// <summary>The layers the light shines on.</summary>
         public int cullingMask { get; set; } = -1;
 

@@ -53,20 +53,6 @@ namespace Vantage.Engine
 
         public Vector3 GetPosition(int index) => (uint)index < (uint)_count ? _positions[index] : Vector3.Zero;
 
-        /// <summary>Sets the first points from the array, up to <see cref="positionCount"/>.</summary>
-        public void SetPositions(Vector3[] positions)
-        {
-            int n = Math.Min(positions.Length, _count);
-            Array.Copy(positions, _positions, n);
-        }
-
-        public int GetPositions(Vector3[] into)
-        {
-            int n = Math.Min(into.Length, _count);
-            Array.Copy(_positions, into, n);
-            return n;
-        }
-
         /// <summary>The points as stored, for the host.</summary>
         public ReadOnlySpan<Vector3> positions => new(_positions, 0, _count);
 

@@ -144,9 +144,6 @@ namespace Vantage.Engine
             else _textures[propertyName] = value;
         }
 
-        public Texture2D? GetTexture(string propertyName)
-            => propertyName == MainTextureProperty ? mainTexture : _textures.TryGetValue(propertyName, out var t) ? t : null;
-
         private void ApplyShaderLook(string s)
         {
             unlit = s.StartsWith("Unlit/", StringComparison.OrdinalIgnoreCase)

@@ -56,9 +56,6 @@ namespace Vantage.Engine
 
         public int vertexCount => _vertices.Length;
 
-        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read on a mesh by the game, as on the engine it was written for")]
-        public int subMeshCount => 1;
-
         public Vector3[] vertices
         {
             get => (Vector3[])_vertices.Clone();
@@ -111,10 +108,6 @@ namespace Vantage.Engine
                 version++;
             }
         }
-
-        public void SetTriangles(int[] indices, int submesh) => triangles = indices;
-
-        public int[] GetTriangles(int submesh) => triangles;
 
         /// <summary>The data as stored, for readers that must not allocate (the host's upload).</summary>
         public ReadOnlySpan<Vector3> vertexData => _vertices;

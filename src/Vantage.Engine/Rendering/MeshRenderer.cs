@@ -19,12 +19,6 @@ namespace Vantage.Engine
 
         public Mesh? mesh { get; set; }
 
-        public Mesh? sharedMesh
-        {
-            get => mesh;
-            set => mesh = value;
-        }
-
         /// <summary>Part of the fixed level geometry that the host may merge with its neighbours.</summary>
         public bool isStatic
         {

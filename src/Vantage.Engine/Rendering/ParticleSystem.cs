@@ -201,14 +201,6 @@ namespace Vantage.Engine
 
         public float GetCurrentSize(in Particle p) => p.startSize * (1f + (endSizeMultiplier - 1f) * p.normalizedAge);
 
-        /// <summary>Copies the live particles into <paramref name="into"/>; returns how many.</summary>
-        public int GetParticles(Particle[] into)
-        {
-            int n = Math.Min(into.Length, _count);
-            Array.Copy(_particles, into, n);
-            return n;
-        }
-
         private void Advance(float dt)
         {
             Vector3 g = new(0f, -Gravity * gravityModifier, 0f);

@@ -56,10 +56,6 @@ namespace Vantage.Engine
             levelChanged?.Invoke(_level);
         }
 
-        public static void IncreaseLevel(bool applyExpensiveChanges = false) => SetQualityLevel(Math.Min(_level + 1, _names.Length - 1), applyExpensiveChanges);
-
-        public static void DecreaseLevel(bool applyExpensiveChanges = false) => SetQualityLevel(Math.Max(_level - 1, 0), applyExpensiveChanges);
-
         /// <summary>Metres beyond which nothing is drawn; infinite means the camera's far plane alone decides.</summary>
         public static float drawDistance => _drawDistance[_level];
 

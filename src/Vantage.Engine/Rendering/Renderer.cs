@@ -51,16 +51,8 @@ namespace Vantage.Engine
             set => material = value.Length > 0 ? value[0] : new Material();
         }
 
-        public Material[] sharedMaterials
-        {
-            get => _sharedMaterial is null ? Array.Empty<Material>() : new[] { _sharedMaterial };
-            set => sharedMaterial = value.Length > 0 ? value[0] : null;
-        }
-
         /// <summary>Recorded for the quality levels that draw shadows; the host may ignore it.</summary>
         public bool castShadows { get; set; } = true;
-
-        public bool receiveShadows { get; set; } = true;
 
         /// <summary>The box around what this renderer draws, in world space.</summary>
         public abstract Bounds bounds { get; }

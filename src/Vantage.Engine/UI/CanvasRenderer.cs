@@ -12,14 +12,6 @@ namespace Vantage.Engine
 
         public float GetAlpha() => _owner.rendererColor.a;
 
-        /// <summary>Values above 1 are kept (a fade toward 2 reaches full opacity early) and clamped when drawn.</summary>
-        public void SetAlpha(float alpha)
-        {
-            var c = _owner.rendererColor;
-            c.a = alpha;
-            _owner.rendererColor = c;
-        }
-
         public Color GetColor() => _owner.rendererColor;
 
         public void SetColor(Color color) => _owner.rendererColor = color;

@@ -26,15 +26,6 @@ namespace Vantage.Engine
             set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
         }
 
-        /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
-        public void SetNativeSize()
-        {
-            if (sprite is null) return;
-            var rt = rectTransform;
-            rt.anchorMax = rt.anchorMin;
-            rt.sizeDelta = sprite.rect.size;
-        }
-
         /// <summary>The rectangle drawn into, in the RectTransform's space: the whole rect, or the sprite's shape fitted and centred.</summary>
         public Rect GetDrawRect()
         {

@@ -46,9 +46,6 @@ namespace Vantage.Engine
         [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read on the event data by the game, as on the engine it was written for")]
         public Camera? pressEventCamera => null;
 
-        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read on the event data by the game, as on the engine it was written for")]
-        public Camera? enterEventCamera => null;
-
         public bool IsPointerMoving() => delta.LengthSquared() > 0f;
 
         public override string ToString() =>

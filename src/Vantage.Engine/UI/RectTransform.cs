@@ -63,16 +63,6 @@ namespace Vantage.Engine
             _anchoredPosition = Vector2.Zero;
         }
 
-        public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
-        {
-            Resolve(out _, out _, out _, out var parent, out _);
-            var parentSize = parent.size;
-            int i = (int)axis;
-            float anchorSpan = i == 0 ? (_anchorMax.X - _anchorMin.X) * parentSize.X : (_anchorMax.Y - _anchorMin.Y) * parentSize.Y;
-            if (i == 0) _sizeDelta.X = size - anchorSpan;
-            else _sizeDelta.Y = size - anchorSpan;
-        }
-
         /// <summary>The nearest parent with a rectangle, skipping objects without one.</summary>
         public RectTransform? parentRect
         {
@@ -176,9 +166,6 @@ namespace Vantage.Engine
             }
         }
 
-        /// <summary>Both at once, for drawing.</summary>
-        public void GetLayout(out Rect localRect, out Matrix3x2 toScreen) => Resolve(out localRect, out toScreen, out _, out _, out _);
-
         /// <summary>Scale and rotation from the Transform, flattened onto the screen plane.</summary>
         private Matrix3x2 LocalMatrix()
         {
@@ -186,15 +173,6 @@ namespace Vantage.Engine
             var s = t.localScale;
             var m = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(t.localRotation);
             return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, 0f, 0f);
-        }
-
-        /// <summary>Screen-pixel corners: bottom left, top left, top right, bottom right.</summary>
-        public void GetWorldCorners(Vector3[] corners)
-        {
-            if (corners is null || corners.Length < 4) throw new ArgumentException("corners needs four elements", nameof(corners));
-            Span<Vector2> c = stackalloc Vector2[4];
-            GetScreenCorners(c);
-            for (int i = 0; i < 4; i++) corners[i] = new Vector3(c[i], 0f);
         }
 
         /// <summary>Screen-pixel corners: bottom left, top left, top right, bottom right.</summary>

@@ -7,8 +7,5 @@ namespace Vantage.Engine
     {
         public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector2 localPoint)
             => rect.ScreenPointToLocal(screenPoint, out localPoint);
-
-        public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? cam = null)
-            => rect.ContainsScreenPoint(screenPoint);
     }
 }

@@ -55,16 +55,6 @@ namespace Vantage.Engine
         /// <summary>Every enabled control on an active object, in the order they were switched on.</summary>
         public static IReadOnlyList<Selectable> allSelectables => _enabled;
 
-        /// <summary>Whether the keyboard focus is on this control.</summary>
-        public bool hasKeyboardFocus
-        {
-            get
-            {
-                var es = EventSystem.current;
-                return es is not null && ReferenceEquals(es.currentSelectedGameObject, gameObject);
-            }
-        }
-
         /// <summary>
         /// What the control shows now. The pointer's hover counts only while nothing holds the
         /// keyboard focus, so the arrow keys and a mouse resting on another control never light

@@ -51,16 +51,5 @@ namespace Vantage.Engine
                 return _layout;
             }
         }
-
-        /// <summary>Width of the text on one line at the current size, in canvas units.</summary>
-        public float preferredWidth
-        {
-            get
-            {
-                float w = 0f;
-                foreach (var line in _text.Replace("\r\n", "\n").Split('\n')) w = MathF.Max(w, TextMeasure.Width(line, fontSize, bold));
-                return w;
-            }
-        }
     }
 }

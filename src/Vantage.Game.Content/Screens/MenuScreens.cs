@@ -137,7 +137,7 @@ namespace Vantage.Game.Content.Screens
             int last = System.Math.Clamp(PlayerPrefs.GetInt(Constants.levelsUnlocked, 0), 0, SessionManager.totalLevels - 1);
             if (!LevelUnlocks.IsUnlocked(last)) last = 0;
             SessionManager.currentLevelNumber = last;
-            PlayerPrefs.SetInt(LevelSelection.chapterSelectedKey, last / 5);
+            PlayerPrefs.SetInt(LevelSelection.chapterSelectedKey, LevelTable.ChapterOf(last));
             gm.PlayGame();
         }
 

@@ -19,7 +19,14 @@ namespace Vantage.Game.Core.Frontend
         public const string UnitPattern = "You got {0}!";
 
         /// <summary>The level indices that open a chapter after the first, in order.</summary>
-        public static readonly int[] ChapterFirstLevels = { 5, 10, 15, 20, 25 };
+        public static readonly int[] ChapterFirstLevels = FirstLevelsAfterTheFirstChapter();
+
+        private static int[] FirstLevelsAfterTheFirstChapter()
+        {
+            var firsts = new int[LevelTable.Chapters - 1];
+            for (int c = 1; c < LevelTable.Chapters; c++) firsts[c - 1] = c * LevelTable.PerChapter;
+            return firsts;
+        }
 
         public DailyRewardCalendar? calendar;
         public GameObject? rewardPanel;

@@ -13,7 +13,7 @@ namespace SingleSceneTemplate
     /// </summary>
     public class LevelSelection : Behaviour
     {
-        public const int ChapterCount = 6;
+        public const int ChapterCount = LevelTable.Chapters;
         public const float StampSeconds = 1f;
         public const string chapterVideoKey = "ModeunlockedVideo";
         public const string chapterSelectedKey = "ChapterSelected";
@@ -38,7 +38,7 @@ namespace SingleSceneTemplate
         public Text? coinsText;
         public Transform?[] chaptersData = Array.Empty<Transform?>();
         public Transform?[] levelsData = Array.Empty<Transform?>();
-        public int noOfLevelsInChapter = 5;
+        public int noOfLevelsInChapter = LevelTable.PerChapter;
 
         public int chapterToBeUnlocked;
         public int previousChapterClicked = -1;
@@ -89,11 +89,11 @@ namespace SingleSceneTemplate
         /// <summary>Step 2 of the refresh: the chapter video offers the player has gone past. The last one uses ≥, the others >.</summary>
         private void HideVideoControlsNoLongerNeeded(int l)
         {
-            if (l > 10) SetVideoControl(1, false);
-            if (l > 15) SetVideoControl(2, false);
-            if (l > 20) SetVideoControl(3, false);
-            if (l > 25) SetVideoControl(4, false);
-            if (l >= 30) SetVideoControl(5, false);
+            for (int c = 1; c < ChapterCount; c++)
+            {
+                int past = (c + 1) * LevelTable.PerChapter;
+                if (l > past || (c == ChapterCount - 1 && l >= past)) SetVideoControl(c, false);
+            }
         }
 
         private void SetVideoControl(int c, bool on)

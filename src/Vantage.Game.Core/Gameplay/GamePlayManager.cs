@@ -31,7 +31,7 @@ namespace Vantage.Game.Core.Gameplay
         public const float PlayerDeathDelay = 2f;
         public const float SniperDeathWait = 4f;
         public const int Level5Index = 4;
-        public const int LevelCount = 30;
+        public const int LevelCount = LevelTable.Count;
 
         public delegate void StartGamePlay();
 
@@ -210,7 +210,7 @@ namespace Vantage.Game.Core.Gameplay
 
         public static string LevelLabel(int levelNumber, int chapter, string suffix)
         {
-            int level = levelNumber + 1 < 6 ? levelNumber + 1 : levelNumber + 1 - 5 * (chapter - 1);
+            int level = levelNumber + 1 <= LevelTable.PerChapter ? levelNumber + 1 : levelNumber + 1 - LevelTable.PerChapter * (chapter - 1);
             return "chapter_" + chapter + "_level_" + level + suffix;
         }
 

@@ -14,8 +14,8 @@ namespace Vantage.Game.Core.State
     public static class LevelRecords
     {
         public const string FileName = "records.json";
-        public const int LevelCount = 30;
-        public const int LevelsPerChapter = 5;
+        public const int LevelCount = LevelTable.Count;
+        public const int LevelsPerChapter = LevelTable.PerChapter;
 
         private static LevelRecord[] _levels = NewLevels();
         private static RecordTotals _totals = new();

@@ -12,7 +12,7 @@ namespace Vantage.Game.Core.State
         /// <summary>0-based index of the level to play, 0..29.</summary>
         public static int currentLevelNumber = 0;
 
-        public static int totalLevels = 30;
+        public static int totalLevels = LevelTable.Count;
 
         /// <summary>Scene the loading screen opens next.</summary>
         public static Constants.SceneNameEnum loadingSceneIndex = Constants.SceneNameEnum.GameScene;
@@ -52,7 +52,7 @@ namespace Vantage.Game.Core.State
         {
             screenNo = 0;
             currentLevelNumber = 0;
-            totalLevels = 30;
+            totalLevels = LevelTable.Count;
             loadingSceneIndex = Constants.SceneNameEnum.GameScene;
             LEVEL_END = false;
             _currentSelectedGunIndex = 0;

@@ -1,12 +1,9 @@
-using System;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
 using Vantage.Game.Core.Gameplay;
 using Vantage.Game.Core.Gameplay.UI;
-using Vantage.Game.Core.State;
 using Vantage.Game.Core.Weapon;
-using Vantage.Game.Scenes;
 using Xunit;
 
 namespace Vantage.Game.Tests.Combat
@@ -15,18 +12,13 @@ namespace Vantage.Game.Tests.Combat
     /// The real gameplay scene of one level with the level's own content, and a rifle of 100
     /// damage on the player's camera whose hits go through the rifle's real hit resolution.
     /// </summary>
-    internal sealed class LevelRun : IDisposable
+    internal sealed class LevelRun : LevelSceneRun
     {
-        public readonly TestHost host;
         public readonly WeaponBehavior rifle;
 
         public LevelRun(int level, bool started = true)
         {
-            host = new TestHost();
-            GameScenes.RegisterAll();
-            SessionManager.currentLevelNumber = level;
-            host.LoadScene(GamePlaySceneBuilder.Name);
-            host.Tick();
+            Load(level);
             rifle = RifleOf(manager, host);
             if (started) PressStart();
         }
@@ -45,21 +37,9 @@ namespace Vantage.Game.Tests.Combat
             return rifle;
         }
 
-        public GamePlayManager manager => EngineObject.FindObjectOfType<GamePlayManager>()!;
-
-        public LevelScript level => manager._currentLevelScript!;
-
         public GamePlayUIManager hud => manager._gamePlayUIManager!;
 
         public Camera camera => manager.cameras[0];
-
-        public void PressStart() => host.Tap(manager._objectiveScript!.transform.FindDeep("StartButton")!.gameObject);
-
-        public bool CompleteShown => manager._levelCompleteScript!.gameObject.activeSelf;
-
-        public bool FailShown => manager._levelFailScript!.gameObject.activeSelf;
-
-        public string FailHint => manager._levelFailScript!.txt_failHint!.text;
 
         public string KillText => hud.killCountText!.text;
 
@@ -74,7 +54,5 @@ namespace Vantage.Game.Tests.Combat
             Assert.Same(target, hit.collider);
             rifle.HitObject(hit, dir, false);
         }
-
-        public void Dispose() => host.Dispose();
     }
 }

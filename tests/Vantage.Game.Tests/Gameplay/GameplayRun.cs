@@ -2,12 +2,9 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Vantage.Engine;
-using Vantage.Engine.Testing;
 using Vantage.Game.Core.Characters;
 using Vantage.Game.Core.Gameplay;
 using Vantage.Game.Core.Gameplay.UI;
-using Vantage.Game.Core.State;
-using Vantage.Game.Scenes;
 
 namespace Vantage.Game.Tests.Gameplay
 {
@@ -15,35 +12,23 @@ namespace Vantage.Game.Tests.Gameplay
     /// The real gameplay scene on a test host, for one level whose own content is replaced by
     /// nothing, so that only the characters a test adds are in it.
     /// </summary>
-    internal sealed class GameplayRun : IDisposable
+    internal sealed class GameplayRun : LevelSceneRun
     {
         private readonly int _level;
         private readonly ILevelContent? _previous;
 
-        public readonly TestHost host;
-
         // beforeLoad runs on the fresh host before the gameplay scene loads (stored preferences of an earlier run).
         public GameplayRun(int level, bool started = true, Action? beforeLoad = null)
+            : base(beforeLoad: beforeLoad)
         {
-            host = new TestHost();
-            beforeLoad?.Invoke();
-            GameScenes.RegisterAll();
             _level = level;
             _previous = LevelContentRegistry.Get(level);
             LevelContentRegistry.Register(level, new NoContent());
-            SessionManager.currentLevelNumber = level;
-            host.LoadScene(GamePlaySceneBuilder.Name);
-            host.Tick();
+            Load(level);
             if (started) PressStart();
         }
 
-        public GamePlayManager manager => EngineObject.FindObjectOfType<GamePlayManager>()!;
-
-        public LevelScript level => manager._currentLevelScript!;
-
         public GamePlayUIManager hud => manager._gamePlayUIManager!;
-
-        public void PressStart() => host.Tap(Control(manager._objectiveScript!, "StartButton"));
 
         public static GameObject Control(Component screen, string name) =>
             screen.transform.FindDeep(name)?.gameObject ?? throw new InvalidOperationException($"no control '{name}' under '{screen.name}'");
@@ -74,19 +59,13 @@ namespace Vantage.Game.Tests.Gameplay
             target.ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, null, isPlayer: true, isExplosion: false);
         }
 
-        public bool CompleteShown => manager._levelCompleteScript!.gameObject.activeSelf;
-
-        public bool FailShown => manager._levelFailScript!.gameObject.activeSelf;
-
-        public string FailHint => manager._levelFailScript!.txt_failHint!.text;
-
         public bool Logged(string line) => host.Logs.Contains(line);
 
         public bool LoggedAnalytics(string name) => Logged("OstraUtilities : Analytics: " + name);
 
         public int Count(string line) => host.Logs.Count(l => l == line);
 
-        public void Dispose()
+        public override void Dispose()
         {
             if (_previous is null) LevelContentRegistry.Unregister(_level);
             else LevelContentRegistry.Register(_level, _previous);

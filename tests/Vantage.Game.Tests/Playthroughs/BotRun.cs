@@ -1,10 +1,6 @@
 using System;
-using Vantage.Engine;
-using Vantage.Engine.Testing;
 using Vantage.Game.Core.Controls;
-using Vantage.Game.Core.Gameplay;
 using Vantage.Game.Core.State;
-using Vantage.Game.Scenes;
 using Vantage.Game.Tools.Autoplay;
 
 namespace Vantage.Game.Tests.Playthroughs
@@ -13,24 +9,19 @@ namespace Vantage.Game.Tests.Playthroughs
     /// One level of the real gameplay scene, with its own content, played by the bot on a test
     /// host: the bot writes the devices before every frame, exactly as the desktop host lets it.
     /// </summary>
-    internal sealed class BotRun : IDisposable
+    internal sealed class BotRun : LevelSceneRun
     {
-        public readonly TestHost host;
         public readonly AutoplayBot bot;
 
         /// <summary>The level of index <paramref name="level"/>, to be played by the <paramref name="policy"/>, carrying <paramref name="rifle"/> (1-based; null or 0 for whatever the store has equipped).</summary>
         public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1, int? rifle = null, PersonLimits? person = null)
+            : base(seed)
         {
-            host = new TestHost(seed: seed);
-            GameScenes.RegisterAll();
             if (!captureCursor) DesktopControls.captureCursor = false;
-            SessionManager.currentLevelNumber = level;
             if (rifle is > 0) SessionManager.currentSelectedGunIndex = rifle.Value;
-            host.LoadScene(GamePlaySceneBuilder.Name);
+            Load(level, firstFrame: false);
             bot = new AutoplayBot(level, policy, person);
         }
-
-        public GamePlayManager manager => EngineObject.FindObjectOfType<GamePlayManager>()!;
 
         /// <summary>Plays until a result screen shows, or until <paramref name="maxSeconds"/> of game time went by without one.</summary>
         public AutoplayResult Play(float maxSeconds = 180f)
@@ -58,7 +49,5 @@ namespace Vantage.Game.Tests.Playthroughs
             for (int i = from; i < logs.Count; i++) tail[i - from] = logs[i];
             return tail;
         }
-
-        public void Dispose() => host.Dispose();
     }
 }

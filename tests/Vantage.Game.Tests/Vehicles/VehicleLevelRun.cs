@@ -1,15 +1,11 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using SingleSceneTemplate;
 using Vantage.Engine;
-using Vantage.Engine.Testing;
 using Vantage.Game.Core.Characters;
 using Vantage.Game.Core.Gameplay;
 using Vantage.Game.Core.Kit.Combat;
-using Vantage.Game.Core.State;
 using Vantage.Game.Core.Weapon;
-using Vantage.Game.Scenes;
 using Xunit;
 
 namespace Vantage.Game.Tests.Vehicles
@@ -18,46 +14,24 @@ namespace Vantage.Game.Tests.Vehicles
     /// The real gameplay scene with a level's own content, and the player's real rifle: a shot
     /// is the rifle's ray from the eye, handed to the rifle's own hit resolution.
     /// </summary>
-    internal sealed class VehicleLevelRun : IDisposable
+    internal sealed class VehicleLevelRun : LevelSceneRun
     {
-        public readonly TestHost host;
-
-        /// <summary>Game time when the scene was loaded, and when start was pressed.</summary>
-        public readonly float loadedAt;
+        /// <summary>Game time when start was pressed.</summary>
         public float startedAt = float.NaN;
 
         public VehicleLevelRun(int level, bool start = true)
         {
-            host = new TestHost();
-            GameScenes.RegisterAll();
-            SessionManager.currentLevelNumber = level;
-            host.LoadScene(GamePlaySceneBuilder.Name);
-            loadedAt = Time.time;
-            host.Tick();
+            Load(level);
             if (start) PressStart();
         }
 
-        public GamePlayManager manager => EngineObject.FindObjectOfType<GamePlayManager>()!;
-
-        public LevelScript level => manager._currentLevelScript!;
-
         public WeaponBehavior rifle => manager.playerWeapons!.CurrentWeaponBehaviorComponent!;
 
-        public Vector3 eye => Camera.main!.transform.position;
-
-        public bool CompleteShown => manager._levelCompleteScript!.gameObject.activeSelf;
-
-        public bool FailShown => manager._levelFailScript!.gameObject.activeSelf;
-
-        public string FailHint => manager._levelFailScript!.txt_failHint!.text;
-
-        public static string Hint(Constants.LevelFailHintEnum hint) => Constants.LevelFailHintTexts((int)hint);
-
-        public void PressStart()
+        public override void PressStart()
         {
             GamePlayManager.StartGamePlay mark = () => startedAt = Time.time;
             GamePlayManager.OnStartGamePlay += mark;
-            host.Tap(manager._objectiveScript!.transform.FindDeep("StartButton")!.gameObject);
+            host.Tap(StartButton);
             GamePlayManager.OnStartGamePlay -= mark;
             Assert.False(float.IsNaN(startedAt), "the start button started the level");
         }
@@ -90,7 +64,5 @@ namespace Vantage.Game.Tests.Vehicles
 
         public static Vector3 Head(Component person) =>
             person.GetComponentsInChildren<CapsuleCollider>().First(c => c.CompareTag("Head")).bounds.center;
-
-        public void Dispose() => host.Dispose();
     }
 }

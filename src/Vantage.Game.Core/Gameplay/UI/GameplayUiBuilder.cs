@@ -178,7 +178,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             var card = Card(screenGo.transform, new Vector2(780f, 460f));
             int n = levelIndex >= 0 && levelIndex < EconomyManager._objectiveTxts.Length ? levelIndex : 0;
             Label(card.transform, "Caption", "MISSION BRIEFING", T.CaptionSize, T.Accent, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -26f), new Vector2(700f, 22f), bold: true);
-            Label(card.transform, "Level", "CHAPTER " + (n / 5 + 1) + "  |  LEVEL " + (n % 5 + 1), T.HeadingSize, T.Text, TextAnchor.MiddleCenter,
+            Label(card.transform, "Level", "CHAPTER " + (LevelTable.ChapterOf(n) + 1) + "  |  LEVEL " + (LevelTable.PlaceInChapter(n) + 1), T.HeadingSize, T.Text, TextAnchor.MiddleCenter,
                 TopCenter, new Vector2(0f, -52f), new Vector2(700f, 40f), bold: true);
             Panel(Node(card.transform, "Rule", TopCenter, new Vector2(0f, -104f), new Vector2(640f, 2f)), new Color(1f, 0.71f, 0.16f, 0.35f), 0f).raycastTarget = false;
             screen.objectiveText = Label(card.transform, "Objective", "", T.BodySize, T.Text, TextAnchor.MiddleCenter,

@@ -1,4 +1,0 @@
-namespace Vantage.Engine
-{
-    public enum RectAxis { Horizontal, Vertical }
-}
