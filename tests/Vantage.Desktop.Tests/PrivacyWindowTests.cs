@@ -30,9 +30,10 @@ namespace Vantage.Desktop.Tests
 
             x.Xdo("mousemove", "1102", "138", "click", "1");   // the daily rewards, which open by themselves: X
             Thread.Sleep(600);
-            x.Xdo("mousemove", "1180", "48", "click", "1");    // SETTINGS in the header
+            // The banner is up, so the menus sit in the room below its strip.
+            x.Xdo("mousemove", "1122", "118", "click", "1");   // SETTINGS in the header
             Thread.Sleep(800);
-            x.Xdo("mousemove", "970", "533", "click", "1");    // PRIVACY: WITHDRAW
+            x.Xdo("mousemove", "968", "566", "click", "1");    // PRIVACY: WITHDRAW
             Thread.Sleep(800);
             x.Xdo("mousemove", "760", "462", "click", "1");    // YES, WITHDRAW
             x.WaitForLog("Consent: withdrawn");

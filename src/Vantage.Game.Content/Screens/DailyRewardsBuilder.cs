@@ -40,6 +40,7 @@ namespace Vantage.Game.Content.Screens
             int days = DailyRewardSeries.Units.Length;
             window.cardFrames = new Image[days];
             window.claimedMarks = new GameObject[days];
+            window.prizeLabels = new Text[days];
             for (int i = 0; i < days; i++)
             {
                 int amount = DailyRewardSeries.Amounts[i];
@@ -54,7 +55,7 @@ namespace Vantage.Game.Content.Screens
                 pic.sprite = pictures[i];
                 pic.raycastTarget = false;
                 string what = amount > 0 ? $"{amount} COINS" : DailyRewardSeries.Units[i].Replace("a ", "", StringComparison.Ordinal).ToUpperInvariant();
-                Label(inner.transform, "Prize", what, 17, T.Coin, TextAnchor.MiddleCenter, BottomCenter, new Vector2(0f, 12f), new Vector2(150f, 26f), bold: true);
+                window.prizeLabels[i] = Label(inner.transform, "Prize", what, 17, T.Coin, TextAnchor.MiddleCenter, BottomCenter, new Vector2(0f, 12f), new Vector2(150f, 26f), bold: true);
                 var mark = Node(inner.transform, "Claimed", Center, Vector2.Zero, new Vector2(158f, 222f));
                 Panel(mark, new Color(0.02f, 0.05f, 0.03f, 0.6f), 15f).raycastTarget = false;
                 Label(mark.transform, "Tick", "CLAIMED", 22, T.Success, TextAnchor.MiddleCenter, Center, Vector2.Zero, new Vector2(150f, 40f), bold: true);

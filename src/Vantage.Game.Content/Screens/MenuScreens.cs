@@ -4,6 +4,7 @@ using SingleSceneTemplate;
 using Vantage.Engine;
 using Vantage.Game.Core.Frontend;
 using Vantage.Game.Core.Services;
+using Vantage.Game.Core.Gameplay.UI;
 using Vantage.Game.Core.State;
 using T = Vantage.Game.Core.Gameplay.UI.GameplayTheme;
 using static Vantage.Game.Core.Gameplay.UI.UiKit;
@@ -81,6 +82,7 @@ namespace Vantage.Game.Content.Screens
             var panels = new GameObject?[LevelSelection.ChapterCount];
             for (int c = 0; c < panels.Length; c++) panels[c] = ui.selection.chaptersData[c]!.GetChild(1).gameObject;
             gm.PANELS = panels;
+            BannerStrip.Reserve(root.transform);
             return ui;
         }
 
@@ -130,12 +132,11 @@ namespace Vantage.Game.Content.Screens
                 new Color(0f, 0f, 0f, 0.55f), T.MutedText, _ => { SoundManager.PlayFX(FX.ButtonClick); menu.OnClick_RateUs(); }, fontSize: 16);
         }
 
-        /// <summary>Straight into the furthest mission open, through the play flow that may put an advertisement first.</summary>
+        /// <summary>Straight into the next mission to play, through the play flow that may put an advertisement first.</summary>
         private static void Continue(GameManager gm)
         {
             SoundManager.PlayFX(FX.ButtonClick);
-            int last = System.Math.Clamp(PlayerPrefs.GetInt(Constants.levelsUnlocked, 0), 0, SessionManager.totalLevels - 1);
-            if (!LevelUnlocks.IsUnlocked(last)) last = 0;
+            int last = CompletedLevels.NextToPlay();
             SessionManager.currentLevelNumber = last;
             PlayerPrefs.SetInt(LevelSelection.chapterSelectedKey, LevelTable.ChapterOf(last));
             gm.PlayGame();

@@ -54,6 +54,11 @@ namespace Vantage.Game.Core.Frontend
         public Image[] cardFrames = Array.Empty<Image>();
         public GameObject[] claimedMarks = Array.Empty<GameObject>();
 
+        /// <summary>Each day's prize under its picture, as built; a prize with nothing left to give reads as the coins paid instead.</summary>
+        public Text[] prizeLabels = Array.Empty<Text>();
+
+        [NonSerialized] private string[]? _builtPrizes;
+
         /// <summary>Opens the window when the scene starts and a claim is due.</summary>
         public bool openWhenDue = true;
 
@@ -116,6 +121,13 @@ namespace Vantage.Game.Core.Frontend
                 bool today = s.claimable && day == s.nextDay;
                 if (cardFrames[i] != null) cardFrames[i].color = claimed ? ClaimedFrame : today ? TodayFrame : LaterFrame;
                 if (i < claimedMarks.Length && claimedMarks[i] != null) claimedMarks[i].SetActive(claimed);
+            }
+            _builtPrizes ??= Array.ConvertAll(prizeLabels, l => l != null ? l.text : "");
+            for (int i = 0; i < prizeLabels.Length; i++)
+            {
+                if (prizeLabels[i] == null) continue;
+                int standIn = DailyRewardsInterface.StandInCoins(i + 1);
+                prizeLabels[i].text = standIn > 0 ? standIn.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS" : _builtPrizes[i];
             }
         }
     }

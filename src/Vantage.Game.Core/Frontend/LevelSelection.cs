@@ -120,19 +120,23 @@ namespace SingleSceneTemplate
             if (go != null) go.SetActive(on);
         }
 
-        /// <summary>Shows the stamp of a chapter the player has just reached, once in the game's life.</summary>
+        /// <summary>
+        /// Shows the stamp of a chapter the player has reached by clearing the one before it,
+        /// once in the game's life, with the achievement for that clear. Read from the won
+        /// levels, not the open ones: a chapter opened by a video clears nothing.
+        /// </summary>
         public void UnlockChapter()
         {
-            int l = L;
-            if (l % noOfLevelsInChapter != 0) return;
-            int k = l / noOfLevelsInChapter;
-            chapterToBeUnlocked = k;
-            if (k == 0) return;
-            if (PlayerPrefs.GetInt(Constants.chapterUnlocked + k, 0) != 0) return;
-            Set(CardChild(k, 1), true);
-            Set(CardChild(k, 2), true);
-            ZebAdSdkHelper.UnlockAchievement(Constants.GetAchievementID((int)Constants.AchievementID.ClearChapter1 + k - 1));
-            StartCoroutine(EndStamp(k));
+            for (int k = 1; k <= ChapterCount; k++)
+            {
+                if (!CompletedLevels.ChapterCleared(k - 1, noOfLevelsInChapter)) continue;
+                if (PlayerPrefs.GetInt(Constants.chapterUnlocked + k, 0) != 0) continue;
+                chapterToBeUnlocked = k;
+                Set(CardChild(k, 1), true);
+                Set(CardChild(k, 2), true);
+                ZebAdSdkHelper.UnlockAchievement(Constants.GetAchievementID((int)Constants.AchievementID.ClearChapter1 + k - 1));
+                StartCoroutine(EndStamp(k));
+            }
         }
 
         private IEnumerator EndStamp(int k)
@@ -145,13 +149,13 @@ namespace SingleSceneTemplate
             Set(CardChild(k, 2), false);
         }
 
-        /// <summary>The lock covers, outlines, lock icons, the last-unlocked marker and the completed marks.</summary>
+        /// <summary>The lock covers, outlines, lock icons, the marker of the next mission to play and the completed marks.</summary>
         public void UnlockLevels()
         {
-            int last = L;
             // The first level is always open. Written before the chapters are marked too, or a
             // fresh install would show the first chapter under its lock cover.
             PlayerPrefs.SetInt(Constants.levelsUnlocked + 0, 1);
+            int next = CompletedLevels.NextToPlay();
             for (int c = 0; c < ChapterCount; c++)
             {
                 bool open = Open(Constants.levelsUnlocked + c * noOfLevelsInChapter);
@@ -167,22 +171,15 @@ namespace SingleSceneTemplate
             }
             for (int l = 0; l < SessionManager.totalLevels; l++)
             {
-                PlayerPrefs.SetInt(Constants.levelsUnlocked + 0, 1);
                 if (!Open(Constants.levelsUnlocked + l))
                 {
                     Set(TileChild(l, 3), true);
                     continue;
                 }
                 Set(TileChild(l, 3), false);
-                if (l == last)
-                {
-                    PlayMarker(l);
-                }
-                else if (l < last)
-                {
-                    Set(TileChild(l, 1), true);
-                    Set(TileChild(l, 0), false);
-                }
+                Set(TileChild(l, 1), CompletedLevels.IsCompleted(l));
+                if (l == next) PlayMarker(l);
+                else Set(TileChild(l, 0), false);
             }
         }
 
@@ -246,7 +243,7 @@ namespace SingleSceneTemplate
             if (levelObject != null && j < levelObject.transform.childCount) Set(FirstChild(levelObject.transform.GetChild(j)), true);
             if (previousLevelClicked >= 0 && levelObject != null && previousLevelClicked < levelObject.transform.childCount)
                 Set(FirstChild(levelObject.transform.GetChild(previousLevelClicked)), false);
-            PlayMarker(L);
+            PlayMarker(CompletedLevels.NextToPlay());
 
             HideRiflePictures();
             if (xpText != null) xpText.text = EconomyManager._xpArr[l].ToString();
@@ -259,14 +256,13 @@ namespace SingleSceneTemplate
             if (playButton != null) playButton.interactable = true;
         }
 
-        /// <summary>Opens the selection where the player left off: the chapter of the current level, with that level picked when it is open.</summary>
+        /// <summary>Opens the selection on the next mission to play, picked, with its reward shown and play ready.</summary>
         private void OpenOnCurrentLevel()
         {
-            int l = Math.Clamp(SessionManager.currentLevelNumber, 0, SessionManager.totalLevels - 1);
+            int l = CompletedLevels.NextToPlay();
             int c = l / noOfLevelsInChapter;
-            if (!Open(Constants.levelsUnlocked + c * noOfLevelsInChapter) && !Open(chapterVideoKey + c)) c = 0;
             OpenChapter(c, sound: false);
-            if (l / noOfLevelsInChapter == c && Open(Constants.levelsUnlocked + l)) SelectLevel(l, sound: false);
+            if (Open(Constants.levelsUnlocked + l)) SelectLevel(l, sound: false);
         }
 
         private void HideRiflePictures()

@@ -2,6 +2,8 @@ using System;
 using Vantage.Engine;
 using Vantage.Platform.Ads;
 using Vantage.Platform.Consent;
+using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.State;
 
 namespace Vantage.Game.Core.Services
 {
@@ -95,6 +97,9 @@ namespace Vantage.Game.Core.Services
         public override void Awake()
         {
             _instance = this;
+            // The house network holds interstitials back until the player has won a mission.
+            AdNetwork.missionsCompleted = CompletedLevels.Count;
+            AdOverlay.bannerCover = ModalDim.Cover;
             _consentController ??= GetComponent<ConsentController>() ?? gameObject.AddComponent<ConsentController>();
         }
 

@@ -18,6 +18,8 @@ namespace Vantage.Game.Core.State
         public static bool Unlock(int levelIndex)
         {
             if (levelIndex < 0 || levelIndex >= SessionManager.totalLevels) return false;
+            // The record of won levels of an older save is taken from the plain key before it moves.
+            CompletedLevels.EnsureRecord();
             PlayerPrefs.SetInt(Constants.levelsUnlocked + levelIndex, 1);
             int highest = PlayerPrefs.GetInt(Constants.levelsUnlocked, 0);
             if (levelIndex > highest) PlayerPrefs.SetInt(Constants.levelsUnlocked, levelIndex);

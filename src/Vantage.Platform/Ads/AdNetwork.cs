@@ -24,9 +24,13 @@ namespace Vantage.Platform.Ads
         /// <summary>When the last interstitial came up, in real time; the frequency cap counts from it.</summary>
         public static float lastInterstitialAt { get; internal set; } = float.NegativeInfinity;
 
+        /// <summary>How many missions the player has completed, as the game keeps them; none until the game says.</summary>
+        public static Func<int>? missionsCompleted { get; set; }
+
         static AdNetwork() => EngineReset.Register(() =>
         {
             lastInterstitialAt = float.NegativeInfinity;
+            missionsCompleted = null;
             initialized = false;
             _settings = null;
             _chance = null;

@@ -35,7 +35,14 @@ namespace Vantage.Platform.Ads
         /// Seconds after an interstitial before another may show: the network caps how often a
         /// player sees one, so a menu that asks on every press shows one now and then.
         /// </summary>
-        public float interstitialIntervalSeconds { get; set; } = 90f;
+        public float interstitialIntervalSeconds { get; set; } = 180f;
+
+        /// <summary>
+        /// Missions the player must have completed before the first interstitial: a new player
+        /// meets the game before any full-window ad. Rewarded videos are the player's choice
+        /// and are never held back.
+        /// </summary>
+        public int interstitialAfterMissions { get; set; } = 1;
 
         /// <summary>Seconds a rewarded video (or a reward break) runs before it pays.</summary>
         public float rewardedSeconds { get; set; } = 6f;
@@ -72,6 +79,7 @@ namespace Vantage.Platform.Ads
             foreach (var key in new List<string>(s.units.Keys)) s.units[key] = new AdUnitSettings(1.0, latency);
             s.initializeSeconds = latency;
             s.interstitialIntervalSeconds = 0f;
+            s.interstitialAfterMissions = 0;
             return s;
         }
 
@@ -99,6 +107,7 @@ namespace Vantage.Platform.Ads
         {
             ["interstitialSeconds"] = Entry.Seconds((s, v) => s.interstitialSeconds = v),
             ["interstitialIntervalSeconds"] = Entry.Seconds((s, v) => s.interstitialIntervalSeconds = v),
+            ["interstitialAfterMissions"] = Entry.Whole((s, v) => s.interstitialAfterMissions = (int)Math.Min(v, int.MaxValue)),
             ["rewardedSeconds"] = Entry.Seconds((s, v) => s.rewardedSeconds = v),
             ["initializeSeconds"] = Entry.Seconds((s, v) => s.initializeSeconds = v),
             ["initializeFails"] = Entry.Flag((s, v) => s.initializeFails = v),

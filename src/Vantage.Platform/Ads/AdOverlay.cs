@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Platform.Consent;
 using Vantage.Platform.Native;
 using K = Vantage.Platform.Native.OverlayKit;
 
@@ -21,6 +22,7 @@ namespace Vantage.Platform.Ads
 
         [NonSerialized] private BannerView? _banner;
         [NonSerialized] private GameObject? _bannerCard;
+        [NonSerialized] private Image? _bannerShade;
         [NonSerialized] private GameObject? _full;
         [NonSerialized] private Text? _countdown;
         [NonSerialized] private Button? _close;
@@ -32,7 +34,59 @@ namespace Vantage.Platform.Ads
         [NonSerialized] private Action? _closed;
         [NonSerialized] private int _shownFrame;
 
-        static AdOverlay() => EngineReset.Register(() => _instance = null);
+        /// <summary>The top banner the game has asked for and not hidden, loaded or not: its strip is kept for it.</summary>
+        private static BannerView? _topRequested;
+
+        static AdOverlay() => EngineReset.Register(() =>
+        {
+            _instance = null;
+            _topRequested = null;
+            bannerCover = null;
+        });
+
+        /// <summary>
+        /// The dim of a modal panel the game has up, if any: the banner is drawn under it, so the
+        /// same dim is laid over the banner. The game calls <see cref="CoverChanged"/> when it changes.
+        /// </summary>
+        public static Func<Color?>? bannerCover { get; set; }
+
+        /// <summary>Lays the current modal dim over the banner, or takes it off, at once.</summary>
+        public static void CoverChanged()
+        {
+            if (_instance != null) _instance.Refresh();
+        }
+
+        /// <summary>
+        /// The rectangle, in screen pixels (origin at the bottom left), that the top banner takes
+        /// while the game has one up and the player's advertisements are on, whether or not
+        /// its ad has arrived yet; null otherwise. Layouts keep their interface out of it.
+        /// </summary>
+        public static Rect? topBannerRect
+        {
+            get
+            {
+                var view = _topRequested;
+                // Without consent no banner can ever be drawn; before the network is up it is still to come.
+                if (view is null || view.destroyed || view.hidden || !AdNetwork.advertisementsOn || !ConsentInformation.CanRequestAds()) return null;
+                return TopRect(view.width, view.height, Screen.width, Screen.height);
+            }
+        }
+
+        /// <summary>Where a top banner of this size is drawn in a window of this size.</summary>
+        public static Rect TopRect(int width, int height, int screenWidth, int screenHeight)
+        {
+            // The ad canvas scales from 1280×720 with width and height weighing the same.
+            float s = MathF.Sqrt(Math.Max(1, screenWidth) / 1280f * (Math.Max(1, screenHeight) / 720f));
+            float scale = height >= 150 ? 1f : HouseAdCards.SmallBannerScale;
+            float w = width * scale * s, h = height * scale * s;
+            return new Rect((screenWidth - w) / 2f, screenHeight - h, w, h);
+        }
+
+        internal static void NoteRequested(BannerView view)
+        {
+            if (view.slot == BannerSlot.Top) _topRequested = view;
+            else if (_topRequested is not null && !_topRequested.destroyed && !_topRequested.hidden) _topRequested = null;
+        }
 
         private static AdOverlay Instance
         {
@@ -68,11 +122,14 @@ namespace Vantage.Platform.Ads
             o.DropBannerCard();
             o._banner = view;
             o._bannerCard = HouseAdCards.Banner(o.transform, view);
+            var shade = K.Fill(o._bannerCard.transform, "Shade");
+            o._bannerShade = K.Panel(shade, Color.clear, 0f, takesPointer: false);
             o.Refresh();
         }
 
         internal static void ClearBanner(BannerView view)
         {
+            if (ReferenceEquals(_topRequested, view)) _topRequested = null;
             if (_instance == null || _instance._banner != view) return;
             _instance._banner = null;
             _instance.DropBannerCard();
@@ -150,6 +207,14 @@ namespace Vantage.Platform.Ads
         private void Refresh()
         {
             if (_bannerCard != null) _bannerCard.SetActive(_banner != null && AdNetwork.advertisementsOn && AdNetwork.servesAds);
+            if (_bannerShade != null)
+            {
+                // Only the top banner lies under the game's panels; a medium rectangle is shown by
+                // the panel or loading view it belongs to, beside its content.
+                var cover = _banner is { slot: BannerSlot.Top } ? bannerCover?.Invoke() : null;
+                _bannerShade.enabled = cover.HasValue;
+                if (cover.HasValue) _bannerShade.color = cover.Value;
+            }
             if (_full != null) ShowCountdown();
         }
 
@@ -157,6 +222,7 @@ namespace Vantage.Platform.Ads
         {
             if (_bannerCard != null) Destroy(_bannerCard);
             _bannerCard = null;
+            _bannerShade = null;
         }
 
         /// <summary>Where a banner of this size sits at this slot, in canvas units from its anchor.</summary>

@@ -39,7 +39,9 @@ namespace Vantage.Platform.Ads
 
         public event Action? OnAdFullScreenContentClosed;
 
-        public void LoadAd(AdRequest request) =>
+        public void LoadAd(AdRequest request)
+        {
+            if (!hidden && !destroyed) AdOverlay.NoteRequested(this);
             AdNetwork.Request(adUnitId, rewarded: false, (info, error) =>
             {
                 if (destroyed) return;
@@ -52,10 +54,12 @@ namespace Vantage.Platform.Ads
                 if (!hidden) AdOverlay.SetBanner(this);
                 OnBannerAdLoaded?.Invoke();
             });
+        }
 
         public void Show()
         {
             hidden = false;
+            if (!destroyed) AdOverlay.NoteRequested(this);
             if (!destroyed && response is not null) AdOverlay.SetBanner(this);
         }
 

@@ -12,8 +12,8 @@ namespace Vantage.Platform.Ads
         public static void Load(string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> completion) =>
             AdNetwork.Request(adUnitId, rewarded: false, (info, error) => completion(info is null ? null : new InterstitialAd(info), error));
 
-        /// <summary>With the player's advertisements off, while the network may serve no ad, or within the frequency cap, an interstitial is not shown.</summary>
-        public override bool CanShowAd() => AdNetwork.advertisementsOn && AdNetwork.servesAds && !Capped && base.CanShowAd();
+        /// <summary>With the player's advertisements off, while the network may serve no ad, before the first missions are won or within the frequency cap, an interstitial is not shown.</summary>
+        public override bool CanShowAd() => AdNetwork.advertisementsOn && AdNetwork.servesAds && !TooEarly && !Capped && base.CanShowAd();
 
         public void Show()
         {
@@ -21,6 +21,8 @@ namespace Vantage.Platform.Ads
             Present(rewarded: false, null);
             if (showing) AdNetwork.lastInterstitialAt = Time.realtimeSinceStartup;
         }
+
+        private static bool TooEarly => (AdNetwork.missionsCompleted?.Invoke() ?? 0) < AdNetwork.settings.interstitialAfterMissions;
 
         private static bool Capped => CappedSecondsLeft > 0f;
 
@@ -34,6 +36,7 @@ namespace Vantage.Platform.Ads
         protected override string? Refusal() =>
             !AdNetwork.advertisementsOn ? "Advertisements are off in the settings."
             : AdNetwork.gateReason is { } gate ? gate
+            : TooEarly ? "No interstitial before the player has completed a mission."
             : Capped ? "An interstitial was shown a moment ago." : null;
     }
 }

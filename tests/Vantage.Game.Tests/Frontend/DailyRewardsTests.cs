@@ -59,37 +59,61 @@ namespace Vantage.Game.Tests.Frontend
         }
 
         [Theory]
-        [InlineData(new int[0], 1)]
-        [InlineData(new[] { 1, 2 }, 3)]
-        [InlineData(new[] { 1, 2, 3 }, -1)]
-        public void Day_four_gives_the_first_rifle_not_owned(int[] owned, int given)
+        // rifles owned, rifle given (-1: none left), coins paid instead, the panel's text
+        [InlineData(new int[0], 1, 0, "You got a New Rifle!")]
+        [InlineData(new[] { 1, 2 }, 3, 0, "You got a New Rifle!")]
+        [InlineData(new[] { 1, 2, 3 }, -1, DailyRewardsInterface.RifleStandInCoins, "You got 600 Coins!")]
+        public void Day_four_gives_the_first_rifle_not_owned_or_coins_when_all_are(int[] owned, int given, int coins, string text)
         {
             using var host = new TestHost();
             foreach (int w in owned) PlayerPrefs.SetInt(Constants.KEY_WEAPON_PURCHASED + w, 1);
-            var rig = new Rig();
+            var rig = new Rig(coins: 20);
+            // The calendar's card says beforehand what the day will pay.
+            rig.window.Refresh();
+            Assert.Equal(coins > 0 ? coins + " COINS" : "NEW RIFLE", rig.window.prizeLabels[3].text);
 
             rig.handler.OnClaimed(4);
 
             for (int w = 1; w <= 3; w++)
                 Assert.Equal(Array.IndexOf(owned, w) >= 0 || w == given ? 1 : 0, PlayerPrefs.GetInt(Constants.KEY_WEAPON_PURCHASED + w));
+            Assert.Equal(text, rig.handler.rewardText!.text);
+            Assert.Equal(20 + coins, PlayerPrefs.GetInt(Constants.coins));
             Assert.Equal("Reward_Given_4", Assert.Single(CustomAnalytics.sentEvents));
         }
 
         [Theory]
-        [InlineData(new int[0], 5)]
-        [InlineData(new[] { 5 }, 10)]
-        [InlineData(new[] { 5, 10, 20 }, 15)]
-        [InlineData(new[] { 5, 10, 15, 20, 25 }, -1)]
-        public void Day_five_opens_the_first_level_of_the_first_chapter_still_locked(int[] open, int opened)
+        // levels open, level opened (-1: every chapter open), coins paid instead, the panel's text
+        [InlineData(new int[0], 5, 0, "You got a New Chapter!")]
+        [InlineData(new[] { 5 }, 10, 0, "You got a New Chapter!")]
+        [InlineData(new[] { 5, 10, 20 }, 15, 0, "You got a New Chapter!")]
+        [InlineData(new[] { 5, 10, 15, 20, 25 }, -1, DailyRewardsInterface.ChapterStandInCoins, "You got 750 Coins!")]
+        public void Day_five_opens_the_first_chapter_still_locked_or_pays_coins_when_all_are_open(int[] open, int opened, int coins, string text)
         {
             using var host = new TestHost();
             foreach (int l in open) LevelUnlocks.Unlock(l);
-            var rig = new Rig();
+            var rig = new Rig(coins: 20);
+            rig.window.Refresh();
+            Assert.Equal(coins > 0 ? coins + " COINS" : "NEW CHAPTER", rig.window.prizeLabels[4].text);
 
             rig.handler.OnClaimed(5);
 
             foreach (int first in DailyRewardsInterface.ChapterFirstLevels)
                 Assert.Equal(Array.IndexOf(open, first) >= 0 || first == opened, LevelUnlocks.IsUnlocked(first));
+            Assert.Equal(text, rig.handler.rewardText!.text);
+            Assert.Equal(20 + coins, PlayerPrefs.GetInt(Constants.coins));
+            // Opening a chapter is not winning it.
+            Assert.Equal(0, CompletedLevels.Count());
+        }
+
+        [Fact]
+        public void A_stand_in_prize_saturates_at_the_largest_balance()
+        {
+            using var host = new TestHost();
+            for (int w = 1; w <= 3; w++) PlayerPrefs.SetInt(Constants.KEY_WEAPON_PURCHASED + w, 1);
+            var rig = new Rig(coins: int.MaxValue - 100);
+            rig.handler.OnClaimed(4);
+            Assert.Equal(int.MaxValue, rig.header.TotalCoins);
+            Assert.Equal(int.MaxValue, PlayerPrefs.GetInt(Constants.coins));
         }
 
         [Theory]

@@ -16,6 +16,16 @@ namespace Vantage.Game.Tests.Frontend
             for (int l = 1; l <= highest; l++) LevelUnlocks.Unlock(l);
         }
 
+        /// <summary>Wins the first <paramref name="levels"/> levels as the level-complete screen does: each won, the next opened.</summary>
+        private static void WinUpTo(int levels)
+        {
+            for (int l = 0; l < levels; l++)
+            {
+                CompletedLevels.MarkCompleted(l);
+                LevelUnlocks.Unlock(l + 1);
+            }
+        }
+
         [Theory]
         // L, the chapter video controls (1..5) still shown
         [InlineData(0, "11111")]
@@ -40,7 +50,7 @@ namespace Vantage.Game.Tests.Frontend
         public void TheMarksShowWhatIsOpenWhatIsDoneAndWhereThePlayerIs()
         {
             using var run = new MenuRun();
-            OpenUpTo(6);
+            WinUpTo(6);
             run.OpenMenu(1);
             for (int l = 0; l < 30; l++)
             {
@@ -53,6 +63,30 @@ namespace Vantage.Game.Tests.Frontend
                 Assert.Equal(c >= 2, MenuRun.On(run.CardPart(c, MenuRun.Cover)));
                 Assert.Equal(c < 2, MenuRun.On(run.selection.greenoutline[c]));
             }
+        }
+
+        [Theory]
+        // levels won in order, levels opened besides (by video or reward), the next mission to play, the completed marks (levels 0..9)
+        [InlineData(0, new int[0], 0, "0000000000")]
+        [InlineData(4, new[] { 5 }, 4, "1111000000")]
+        [InlineData(4, new[] { 5, 10 }, 4, "1111000000")]
+        [InlineData(5, new int[0], 5, "1111100000")]
+        public void TheSelectionMarksAndOpensOnTheWonLevelsNotTheOpenOnes(int won, int[] opened, int next, string marks)
+        {
+            using var run = new MenuRun();
+            WinUpTo(won);
+            foreach (int l in opened) LevelUnlocks.Unlock(l);
+            run.OpenMenu(1);
+            var sel = run.selection;
+            Assert.Equal(marks, string.Concat(Enumerable.Range(0, 10).Select(l => MenuRun.On(run.TileMark(l, MenuRun.Completed)) ? '1' : '0')));
+            for (int l = 0; l < 10; l++) Assert.Equal(l == next, MenuRun.On(run.TileMark(l, MenuRun.Marker)));
+            // Opened on the next mission, its reward shown and play ready.
+            Assert.Equal(next, SessionManager.currentLevelNumber);
+            Assert.Same(sel.levelsTransform!.GetChild(next / 5).gameObject, sel.levelObject);
+            Assert.Equal(EconomyManager._xpArr[next].ToString(), sel.xpText!.text);
+            Assert.True(sel.playButton!.interactable);
+            // The chapter-cleared stamp and achievement only for a chapter really cleared.
+            Assert.Equal(won >= 5, run.host.Logs.Contains("UnlockAchievement () " + Constants.GetAchievementID((int)Constants.AchievementID.ClearChapter1)));
         }
 
         [Fact]
@@ -73,7 +107,9 @@ namespace Vantage.Game.Tests.Frontend
         public void TheStampShowsForASecondOnceInTheGamesLife()
         {
             using var run = new MenuRun();
-            OpenUpTo(10);
+            WinUpTo(10);
+            // The first chapter's stamp was seen when it was cleared.
+            PlayerPrefs.SetInt("ChapterUnlocked1", 1);
             string achievement = "UnlockAchievement () " + Constants.GetAchievementID((int)Constants.AchievementID.ClearChapter2);
             run.OpenMenu(1);
             Assert.Equal(2, run.selection.chapterToBeUnlocked);
@@ -136,8 +172,10 @@ namespace Vantage.Game.Tests.Frontend
             using var run = new MenuRun();
             OpenUpTo(29);
             SessionManager.currentSelectedGunIndex = rifle;
-            SessionManager.currentLevelNumber = level;
             run.OpenMenu(1);
+            run.Tap(run.ui.chapterButtons[level / 5]);
+            run.Tap(run.ui.levelButtons[level]);
+            Assert.Equal(level, SessionManager.currentLevelNumber);
             int raised = -1;
             LevelSelection.onLSbuttonclick += i => raised = i;
             run.Tap(run.ui.selectionPlayButton);
@@ -149,9 +187,8 @@ namespace Vantage.Game.Tests.Frontend
         public void TheRiflePopupLeadsToTheStoreOrPlaysAnyway()
         {
             using var run = new MenuRun();
-            OpenUpTo(11);
+            WinUpTo(11);
             SessionManager.currentSelectedGunIndex = 1;
-            SessionManager.currentLevelNumber = 11;
             run.OpenMenu(1);
             run.Tap(run.ui.selectionPlayButton);
             Assert.True(run.Shown(run.selection.recommendedGun));
@@ -188,10 +225,10 @@ namespace Vantage.Game.Tests.Frontend
             Assert.False(MenuRun.On(sel.watchVideosButtons[3]));
             Assert.True(MenuRun.On(sel.watchVideosButtons[4]));
             Assert.Equal(4, sel.watchVideo_Index);
-            // The chapter just opened shows its stamp over its cover for a second.
-            Assert.True(MenuRun.On(run.CardPart(3, MenuRun.Stamp)));
-            run.host.RunFor(1.1f);
+            // Opened, not cleared: no stamp, no achievement for the chapter before it, nothing marked won.
             Assert.False(MenuRun.On(run.CardPart(3, MenuRun.Stamp)));
+            Assert.DoesNotContain(run.host.Logs, l => l.StartsWith("UnlockAchievement", System.StringComparison.Ordinal));
+            Assert.False(MenuRun.On(run.TileMark(15, MenuRun.Completed)));
             Assert.False(MenuRun.On(run.CardPart(3, MenuRun.Cover)));
             Assert.False(MenuRun.On(run.TileMark(15, MenuRun.Lock)));
             run.Tap(run.ui.chapterButtons[3]);

@@ -19,7 +19,7 @@ namespace Vantage.Game.Tests.Frontend
             using var run = new MenuRun();
             run.host.LoadScene(LoadingSceneBuilder.Name);
             Assert.True(run.WaitForScene(GameSceneBuilder.Name, 4f), "the loading scene did not lead to the menu");
-            run.host.Tick();
+            run.host.Tick(3);
             Assert.True(run.Shown(run.ui.mainMenu.gameObject));
 
             run.Tap(run.ui.playButton);
@@ -58,9 +58,13 @@ namespace Vantage.Game.Tests.Frontend
         public void WinningTheFifthLevelOpensTheSecondChapterWithItsStampOnce()
         {
             using var run = new MenuRun();
-            for (int l = 1; l <= 4; l++) LevelUnlocks.Unlock(l);
-            SessionManager.currentLevelNumber = 4;
+            for (int l = 1; l <= 4; l++)
+            {
+                CompletedLevels.MarkCompleted(l - 1);
+                LevelUnlocks.Unlock(l);
+            }
             run.OpenMenu(1);
+            Assert.Equal(4, SessionManager.currentLevelNumber);
             run.Tap(run.ui.selectionPlayButton);
             Assert.True(run.WaitForScene(GamePlaySceneBuilder.Name));
             Win(run, 4);

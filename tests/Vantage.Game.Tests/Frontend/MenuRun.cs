@@ -41,7 +41,9 @@ namespace Vantage.Game.Tests.Frontend
         {
             Vantage.Game.Core.State.SessionManager.screenNo = screen;
             host.LoadScene(GameSceneBuilder.Name);
-            host.Tick();
+            // The header asks for its banner a frame after the scene starts, and the layouts
+            // give up the banner's strip the frame after that: a press aims at the settled screen.
+            host.Tick(3);
         }
 
         public void Tap(Component control) => host.Tap(control.gameObject);

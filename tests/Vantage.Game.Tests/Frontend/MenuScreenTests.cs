@@ -289,10 +289,16 @@ namespace Vantage.Game.Tests.Frontend
         }
 
         [Fact]
-        public void ContinuePlaysTheFurthestOpenLevelThroughFlowC()
+        public void ContinuePlaysTheNextMissionThroughFlowC()
         {
             using var run = new MenuRun();
-            for (int l = 1; l <= 6; l++) LevelUnlocks.Unlock(l);
+            for (int l = 0; l < 6; l++)
+            {
+                CompletedLevels.MarkCompleted(l);
+                LevelUnlocks.Unlock(l + 1);
+            }
+            // A chapter opened by a video further on is not where the player goes on.
+            LevelUnlocks.Unlock(10);
             run.OpenMenu(0);
             int ads = run.InterstitialAsks;
             run.Tap(run.ui.continueButton);

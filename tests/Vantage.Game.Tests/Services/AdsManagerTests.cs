@@ -115,6 +115,69 @@ namespace Vantage.Game.Tests.Services
             }
         }
 
+        [Theory]
+        // missions needed first, missions won, cap in seconds, seconds since the last interstitial (-1: none yet), shown
+        [InlineData(1, 0, 180f, -1f, false)]
+        [InlineData(1, 1, 180f, -1f, true)]
+        [InlineData(1, 3, 30f, 29f, false)]
+        [InlineData(1, 3, 30f, 31f, true)]
+        [InlineData(0, 0, 0f, 1.5f, true)]
+        [InlineData(2, 1, 0f, -1f, false)]
+        public void The_house_network_holds_interstitials_back_until_a_mission_is_won_and_caps_them(int after, int won, float cap, float since, bool shown)
+        {
+            var (host, ads) = Manager();
+            using (host)
+            {
+                for (int n = 0; n < won; n++) Vantage.Game.Core.State.CompletedLevels.MarkCompleted(n);
+                host.RunFor(1f);
+                if (since >= 0f)
+                {
+                    ads.ShowInterstitial();
+                    Assert.True(AdOverlay.fullWindowShowing);
+                    host.RunFor(1.2f);
+                    host.Tap(AdOverlay.closeButton!.gameObject);
+                    host.RunFor(since - 1.2f);
+                }
+                AdNetwork.settings.interstitialAfterMissions = after;
+                AdNetwork.settings.interstitialIntervalSeconds = cap;
+                ads.ShowInterstitial();
+                Assert.Equal(shown, AdOverlay.fullWindowShowing);
+            }
+        }
+
+        [Fact]
+        public void Rewarded_videos_are_never_held_back()
+        {
+            var (host, ads) = Manager();
+            using (host)
+            {
+                AdNetwork.settings.interstitialAfterMissions = 5;
+                AdNetwork.settings.interstitialIntervalSeconds = 3600f;
+                host.RunFor(1f);
+                for (int i = 0; i < 2; i++)
+                {
+                    int paid = 0;
+                    AdsManagerWrapper.RewardedVideoAction = () => paid++;
+                    ads.ShowRewardedVideo();
+                    Assert.True(AdOverlay.fullWindowShowing);
+                    host.RunFor(1.5f);
+                    Assert.Equal(1, paid);
+                    host.RunFor(1f);
+                }
+            }
+        }
+
+        [Fact]
+        public void The_shipped_policy_waits_for_the_first_mission_and_caps_at_three_minutes()
+        {
+            var s = AdNetworkSettings.Defaults();
+            Assert.Equal(1, s.interstitialAfterMissions);
+            Assert.Equal(180f, s.interstitialIntervalSeconds);
+            var file = AdNetworkSettings.Parse("{ \"interstitialAfterMissions\": 0, \"interstitialIntervalSeconds\": 0 }");
+            Assert.Equal(0, file.interstitialAfterMissions);
+            Assert.Equal(0f, file.interstitialIntervalSeconds);
+        }
+
         [Fact]
         public void An_interstitial_shows_at_most_once_within_the_networks_interval()
         {

@@ -23,9 +23,12 @@ namespace Vantage.Game.Content.Art.Scope
             lens.sprite = Sprite.Create(ScopeTextures.Lens);
             lens.preserveAspect = true;
             lens.raycastTarget = false;
+            overlay.lens = lens.rectTransform;
 
             overlay.barLeft = Bar(root.transform, "BarLeft");
             overlay.barRight = Bar(root.transform, "BarRight");
+            overlay.barTop = Bar(root.transform, "BarTop");
+            overlay.barBottom = Bar(root.transform, "BarBottom");
             root.gameObject.SetActive(false);
             return root.gameObject;
         }

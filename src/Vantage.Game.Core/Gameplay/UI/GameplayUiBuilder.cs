@@ -48,6 +48,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             ui.pause._loading = ui.loading;
             ui.complete._loading = ui.loading;
             ui.fail._loading = ui.loading;
+            BannerStrip.Reserve(root.transform, shrinkLayouts: false);
             return ui;
         }
 

@@ -66,6 +66,7 @@ namespace Vantage.Game.Core.Gameplay.UI
             if (txt_xp != null) txt_xp.text = xp.ToString();
             if (txt_coins != null) txt_coins.text = coins.ToString();
             // The next level opens together with the rewards, each saved as it is credited.
+            CompletedLevels.MarkCompleted(n);
             LevelUnlocks.Unlock(n + 1);
             var header = HeaderFooter.Instance;
             if (header != null)

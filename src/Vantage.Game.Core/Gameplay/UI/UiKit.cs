@@ -56,6 +56,7 @@ namespace Vantage.Game.Core.Gameplay.UI
         {
             var image = Fill(parent, name).gameObject.AddComponent<Image>();
             image.color = color;
+            image.gameObject.AddComponent<ModalDim>();
             return image;
         }
 
