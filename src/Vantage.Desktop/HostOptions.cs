@@ -34,6 +34,12 @@ namespace Vantage.Desktop
                        settings panel's edge smoothing says
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
+  --human              with --autoplay, the bot plays within a person's limits: it sees only what the
+                       screen shows, reacts, turns, settles and errs as a careful player does, and
+                       reports the seconds it took (""level N: complete in S s"")
+  --seed N             with --human, the seed of the person's hand and of the world's draws (default 1)
+  --human-set LIST     with --human, change a person's figure, e.g. reaction=0.5,turn=120 (reaction s,
+                       turn deg/s, hand s, settle s, aim px, lead s, recognise px, search widths/s, frame px)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
   --mute               no sound
   --verbose            show the game's info lines on the console too (they always go to vantage.log)
@@ -85,6 +91,14 @@ namespace Vantage.Desktop
         /// <summary>People added to the level for --bench-crowd.</summary>
         public int BenchCrowd { get; private set; }
         public bool Autoplay { get; private set; }
+
+        /// <summary>The person's limits of --human, or null for the ordinary bot.</summary>
+        public Vantage.Game.Tools.Autoplay.PersonLimits? Human { get; private set; }
+
+        /// <summary>The seed of --seed, when one was given.</summary>
+        public int? Seed { get; private set; }
+
+        private string? _humanSet;
         public bool Headless { get; private set; }
         public bool Mute { get; private set; }
         public bool TraceInput { get; private set; }
@@ -192,6 +206,15 @@ namespace Vantage.Desktop
                         o.BenchCrowd = crowd;
                         break;
                     case "--autoplay": o.Autoplay = true; break;
+                    case "--human": o.Human = new Vantage.Game.Tools.Autoplay.PersonLimits(); break;
+                    case "--seed":
+                        if (!TryInt(Value(), 0, int.MaxValue, out int seed)) { error = "--seed needs a whole number from 0"; return null; }
+                        o.Seed = seed;
+                        break;
+                    case "--human-set":
+                        o._humanSet = Value();
+                        if (string.IsNullOrWhiteSpace(o._humanSet)) { error = "--human-set needs a list such as reaction=0.5,turn=120"; return null; }
+                        break;
                     case "--headless": o.Headless = true; break;
                     case "--mute": o.Mute = true; break;
                     case "--trace-input": o.TraceInput = true; break;
@@ -274,6 +297,14 @@ namespace Vantage.Desktop
             if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
             if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }
             if (o.Autoplay && !o.Level.HasValue) { error = "--autoplay needs --level N, the level the bot plays"; return null; }
+            if (o.Human is not null && !o.Autoplay) { error = "--human needs --autoplay"; return null; }
+            if ((o.Seed.HasValue || o._humanSet is not null) && o.Human is null) { error = "--seed and --human-set need --autoplay --human"; return null; }
+            if (o.Human is not null)
+            {
+                var limits = PersonLimitsParser.Parse(o._humanSet, o.Seed ?? 1, out error);
+                if (limits is null) return null;
+                o.Human = limits;
+            }
             if (o.Screenshot is not null && !o.Frames.HasValue) o.Frames = DefaultScreenshotFrames;
             return o;
         }

@@ -36,6 +36,7 @@ namespace Vantage.Game.Core.Gameplay.UI
 
             BuildHud(ui, root.transform);
             FirstPlayHint.Build(ui.hud.transform, levelIndex);
+            FailCauseLine.Build(ui.hud.transform);
             BuildObjective(ui, root.transform, levelIndex);
             BuildHeader(ui, root.transform);
             BuildPause(ui, root.transform);
