@@ -14,10 +14,12 @@ namespace Vantage.Benchmarks
     /// The peer of the game's frame: a bare raylib loop in a window of the game's size that draws
     /// as many calls and triangles as a game frame did, as closed boxes facing the camera that
     /// together cover the window once (half their triangles turned away, as a city's are), with the
-    /// game's own mesh shader (lit, fogged) and its sky drawn last the way the game draws it; then a
+    /// game's own three programs: the lit one for most boxes, the ground's (with its grain) for the
+    /// bottom rows, as much of the window as the city's ground covers in a play view, and the sky's
+    /// (with its clouds) drawn last the way the game draws it; then a
     /// blended overlay of as many pixels as the game's interface covered; and, when the game drew
     /// zoomed, its 3D pass within the same scissor band. No engine, no scene, no interface logic.
-    /// <c>bare --calls C --triangles T [--ui-area F] [--band X Y W H]</c>, or <c>bare --sky-only</c>
+    /// <c>bare --calls C --triangles T [--ui-area F] [--band X Y W H] [--ground F] [--clouds L]</c>, or <c>bare --sky-only</c>
     /// for the sky alone. It prints the same "bench:" line as the game's --bench: wall times, CPU
     /// time (the process's and the main thread's) and the 3D pass timed waiting for the GPU.
     /// </summary>
@@ -33,6 +35,10 @@ namespace Vantage.Benchmarks
             int msaa = 0;
             bool skyOnly = false;
             double uiArea = 0;
+            // About the share of a play view's pixels that are street and square; one cloud layer, as the middle graphics levels draw.
+            double groundShare = 0.4;
+            int cloudLayers = 1;
+            float scale = 1f;
             int[]? band = null;
             string? picture = null;
             for (int i = 0; i < args.Length; i++)
@@ -49,11 +55,20 @@ namespace Vantage.Benchmarks
                         uiArea = area;
                         i++;
                         break;
+                    case "--ground" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double share) && share >= 0 && share <= 1:
+                        groundShare = share;
+                        i++;
+                        break;
+                    case "--clouds": cloudLayers = Int(args, ++i, min: 0); break;
+                    case "--scale" when i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float sc) && sc >= 0.25f && sc <= 1f:
+                        scale = sc;
+                        i++;
+                        break;
                     case "--band" when i + 4 < args.Length:
                         band = new[] { Int(args, ++i, min: 0), Int(args, ++i, min: 0), Int(args, ++i), Int(args, ++i) };
                         break;
                     default:
-                        Console.Error.WriteLine($"bare: unknown option '{args[i]}' (--calls C --triangles T --frames N --msaa S --ui-area F --band X Y W H --sky-only --screenshot FILE)");
+                        Console.Error.WriteLine($"bare: unknown option '{args[i]}' (--calls C --triangles T --frames N --msaa S --ui-area F --band X Y W H --ground F --clouds L --scale S --sky-only --screenshot FILE)");
                         return 2;
                 }
             }
@@ -64,13 +79,14 @@ namespace Vantage.Benchmarks
             Raylib.InitWindow(Width, Height, "bare loop");
             if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("bare: no window"); return 1; }
             Raylib.SetTargetFPS(0);
-            var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-            var material = Raylib.LoadMaterialDefault();
-            material.Shader = shader;
-            var u = new Uniforms(shader);
+            // One program a pass, as the game compiles them: a software rasterizer runs every branch of a program for every pixel.
+            var grainTexture = GrainTexture.Make();
+            var lit = new Pass(LitShaderSource.LitFragment, grainTexture, grain: false, cloudLayers);
+            var ground = new Pass(LitShaderSource.GroundFragment, grainTexture, grain: true, cloudLayers);
+            var skyPass = new Pass(LitShaderSource.SkyFragment, grainTexture, grain: false, cloudLayers, ModeSky);
 
             var sky = Raylib.GenMeshSphere(0.5f, 16, 32);
-            var meshes = new List<(Mesh mesh, Matrix4x4 model)>();
+            var meshes = new List<(Mesh mesh, Matrix4x4 model, bool ground)>();
             int drawn = 0;
             const float fov = 60f, wallDistance = 50f;
             if (!skyOnly)
@@ -82,6 +98,7 @@ namespace Vantage.Benchmarks
                 float wallW = wallH * Width / Height;
                 int cols = (int)MathF.Ceiling(MathF.Sqrt(parts * (float)Width / Height));
                 int rows = (int)MathF.Ceiling(parts / (float)cols);
+                int groundRows = (int)Math.Round(rows * groundShare);
                 var random = new Random(18);
                 for (int p = 0; p < parts; p++)
                 {
@@ -89,10 +106,12 @@ namespace Vantage.Benchmarks
                     // The last row's tiles share its width, so the wall is covered once whatever the count.
                     int inRow = r == rows - 1 ? parts - r * cols : cols;
                     float tileW = wallW / inRow, tileH = wallH / rows;
-                    var boxes = Boxes(perPart, tileW, tileH, random);
+                    // Rows count up from the bottom of the window, where a view's ground lies.
+                    bool isGround = r < groundRows;
+                    var boxes = Boxes(perPart, tileW, tileH, random, isGround);
                     drawn += boxes.TriangleCount;
                     float x = -wallW * 0.5f + (c + 0.5f) * tileW, y = -wallH * 0.5f + (r + 0.5f) * tileH;
-                    meshes.Add((boxes, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(x, y, -wallDistance))));
+                    meshes.Add((boxes, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(x, y, -wallDistance)), isGround));
                 }
             }
             drawn += sky.TriangleCount;
@@ -107,32 +126,47 @@ namespace Vantage.Benchmarks
             double first = -1;
             long allocatedBefore = 0;
             double cpuBefore = 0, mainBefore = 0, cpu = 0, main = 0;
+            // Below full scale the 3D pass goes to a smaller picture, stretched over the window with a filter, as the game's does.
+            int sw = Math.Max(1, (int)(Width * scale)), sh = Math.Max(1, (int)(Height * scale));
+            var target = scale < 1f ? Raylib.LoadRenderTexture(sw, sh) : default;
+            if (target.Id != 0) Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             void World()
             {
                 Raylib.ClearBackground(new Color(180, 200, 220, 255));
+                if (target.Id != 0)
+                {
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(new Color(180, 200, 220, 255));
+                }
                 if (band is not null)
                 {
                     Rlgl.EnableScissorTest();
-                    Rlgl.Scissor(band[0], band[1], band[2], band[3]);
+                    float k = target.Id != 0 ? scale : 1f;
+                    Rlgl.Scissor((int)(band[0] * k), (int)(band[1] * k), (int)(band[2] * k), (int)(band[3] * k));
                 }
                 Raylib.BeginMode3D(camera);
                 Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
                 Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-                u.Frame(eye);
+                lit.Frame(eye);
+                ground.Frame(eye);
+                skyPass.Frame(eye);
                 Rlgl.SetCullFace(1);
-                u.Mode(ModeLit);
-                foreach (var (mesh, model) in meshes) Raylib.DrawMesh(mesh, material, model);
+                foreach (var (mesh, model, isGround) in meshes) Raylib.DrawMesh(mesh, isGround ? ground.Material : lit.Material, model);
                 // The sky last, on the far plane behind what the depth buffer already holds, as the game draws it.
                 Rlgl.DisableBackfaceCulling();
                 Rlgl.DisableDepthMask();
-                u.Mode(ModeSky);
                 float radius = MathF.Sqrt(near * far);
-                Raylib.DrawMesh(sky, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(eye)));
+                Raylib.DrawMesh(sky, skyPass.Material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(eye)));
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
                 Rlgl.EnableBackfaceCulling();
                 Raylib.EndMode3D();
                 if (band is not null) Rlgl.DisableScissorTest();
+                if (target.Id != 0)
+                {
+                    Raylib.EndTextureMode();
+                    Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Color.White);
+                }
             }
             void Overlay()
             {
@@ -185,9 +219,13 @@ namespace Vantage.Benchmarks
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (picture is not null) Raylib.TakeScreenshot(picture);
             long peak = PeakResident();
-            foreach (var (mesh, _) in meshes) Raylib.UnloadMesh(mesh);
+            foreach (var (mesh, _, _) in meshes) Raylib.UnloadMesh(mesh);
             Raylib.UnloadMesh(sky);
-            Raylib.UnloadShader(shader);
+            lit.Dispose();
+            ground.Dispose();
+            skyPass.Dispose();
+            Raylib.UnloadTexture(grainTexture);
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             Raylib.CloseWindow();
 
             Array.Sort(times);
@@ -215,9 +253,11 @@ namespace Vantage.Benchmarks
         /// <summary>
         /// About <paramref name="triangles"/> triangles as a grid of closed boxes (12 triangles each, in
         /// shades of grey) whose fronts tile a <paramref name="w"/> by <paramref name="h"/> rectangle
-        /// facing the camera, in one mesh of at most 65,536 vertices.
+        /// facing the camera, in one mesh of at most 65,536 vertices. Ground boxes say they are paving
+        /// the way the city's ground does (an upward normal, the surface in the texture coordinates),
+        /// so the ground's program works out its grain on every pixel of them.
         /// </summary>
-        private static unsafe Mesh Boxes(int triangles, float w, float h, Random random)
+        private static unsafe Mesh Boxes(int triangles, float w, float h, Random random, bool ground)
         {
             int boxes = Math.Clamp(triangles / 12, 1, 65536 / 24);
             int nx = Math.Max(1, (int)MathF.Round(MathF.Sqrt(boxes * w / h))), ny = Math.Max(1, boxes / nx);
@@ -252,8 +292,8 @@ namespace Vantage.Benchmarks
                     pos[v] = c0 - ea - eb; pos[v + 1] = c0 + ea - eb; pos[v + 2] = c0 + ea + eb; pos[v + 3] = c0 - ea + eb;
                     for (int q = 0; q < 4; q++)
                     {
-                        nrm[v + q] = n;
-                        uv[v + q] = new Vector2(q is 1 or 2 ? 1f : 0f, q >= 2 ? 1f : 0f);
+                        nrm[v + q] = ground ? Vector3.UnitY : n;
+                        uv[v + q] = ground ? new Vector2(1f, -1000f) : new Vector2(q is 1 or 2 ? 1f : 0f, q >= 2 ? 1f : 0f);
                         col[v + q] = new Color(shade, shade, shade, (byte)255);
                     }
                     // Wound so the face's front is the side its normal points to.
@@ -285,17 +325,34 @@ namespace Vantage.Benchmarks
             return 0;
         }
 
-        /// <summary>The shader's uniforms, set to a clear day with linear fog, as the game's lighting would.</summary>
-        private sealed class Uniforms
+        /// <summary>One of the game's programs with its material and uniforms, set to a clear day with linear fog, as the game's lighting would.</summary>
+        private sealed class Pass : IDisposable
         {
             private readonly Shader _s;
             private readonly int _mode;
+            private readonly bool _grain;
+            private readonly int _clouds;
+            private readonly int _modeValue;
 
-            public Uniforms(Shader s)
+            public Pass(string fragment, Texture2D grainTexture, bool grain, int clouds, int mode = ModeLit)
             {
-                _s = s;
-                _mode = Raylib.GetShaderLocation(s, "mode");
+                _modeValue = mode;
+                _s = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, fragment);
+                _mode = Raylib.GetShaderLocation(_s, "mode");
+                _grain = grain;
+                _clouds = clouds;
+                var material = Raylib.LoadMaterialDefault();
+                unsafe
+                {
+                    // The grain picture rides in the second slot, as in the game: the ground's stones and the sky's clouds read it.
+                    _s.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_s, "texture1");
+                    material.Maps[(int)MaterialMapIndex.Metalness].Texture = grainTexture;
+                }
+                material.Shader = _s;
+                Material = material;
             }
+
+            public Material Material { get; }
 
             public void Frame(Vector3 eye)
             {
@@ -311,13 +368,20 @@ namespace Vantage.Benchmarks
                 V3("skyHorizon", new Vector3(0.75f, 0.8f, 0.88f));
                 V3("skyBottom", new Vector3(0.5f, 0.5f, 0.5f));
                 V3("emission", Vector3.Zero);
+                V3("rimLight", Vector3.Zero);
+                Raylib.SetShaderValue(_s, Raylib.GetShaderLocation(_s, "skyStyle"), new Vector4(0f, _clouds, 0.5f, 0f), ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(_s, Raylib.GetShaderLocation(_s, "grain"), _grain ? 1 : 0, ShaderUniformDataType.Int);
                 Raylib.SetShaderValue(_s, Raylib.GetShaderLocation(_s, "uvTransform"), new Vector4(1f, -1f, 0f, 1f), ShaderUniformDataType.Vec4);
                 Raylib.SetShaderValue(_s, Raylib.GetShaderLocation(_s, "lightCount"), 0, ShaderUniformDataType.Int);
                 Raylib.SetShaderValue(_s, Raylib.GetShaderLocation(_s, "twoSided"), 0, ShaderUniformDataType.Int);
                 Raylib.SetShaderValue(_s, Raylib.GetShaderLocation(_s, "fogMode"), 1, ShaderUniformDataType.Int);
+                Raylib.SetShaderValue(_s, _mode, _modeValue, ShaderUniformDataType.Int);
             }
 
-            public void Mode(int mode) => Raylib.SetShaderValue(_s, _mode, mode, ShaderUniformDataType.Int);
+            public void Dispose()
+            {
+                Raylib.UnloadShader(_s);
+            }
 
             private void V3(string name, Vector3 v) => Raylib.SetShaderValue(_s, Raylib.GetShaderLocation(_s, name), v, ShaderUniformDataType.Vec3);
         }

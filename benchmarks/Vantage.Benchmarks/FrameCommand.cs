@@ -9,7 +9,7 @@ using Vantage.Game.Tools.Tour;
 namespace Vantage.Benchmarks
 {
     /// <summary>
-    /// <c>frame [LEVEL...] [--crowd N] [--quality Q] [--msaa M] [--repeat R]</c>: for every built level (or
+    /// <c>frame [LEVEL...] [--crowd N] [--quality Q] [--msaa M] [--render-scale S] [--repeat R]</c>: for every built level (or
     /// those named), the game's --bench in play and zoomed, each beside its peer (the bare loop drawing
     /// the same calls and triangles covering the window once, with the same shader, sky, multisampling,
     /// interface area and zoom band), and once the bare loop with the sky alone; then one table of the
@@ -25,14 +25,16 @@ namespace Vantage.Benchmarks
         {
             var levels = new List<int>();
             int crowd = 0, quality = -1, forcedMsaa = -1, repeat = 1;
+            string? renderScale = null;
             for (int i = 0; i < args.Length; i++)
             {
                 if (args[i] == "--crowd" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out crowd)) { i++; continue; }
+                if (args[i] == "--render-scale" && i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double rs) && rs is >= 0.25 and <= 1) { renderScale = args[++i]; continue; }
                 if (args[i] == "--quality" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out quality) && quality is >= 0 and <= 5) { i++; continue; }
                 if (args[i] == "--repeat" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out repeat) && repeat is >= 1 and <= 9) { i++; continue; }
                 if (args[i] == "--msaa" && i + 1 < args.Length && args[i + 1] is "0" or "4") { forcedMsaa = args[++i] == "4" ? 4 : 0; continue; }
                 if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && BenchDriver.BuiltLevels.Contains(l)) { levels.Add(l); continue; }
-                Console.Error.WriteLine($"frame: '{args[i]}' is neither a built level ({string.Join(", ", BenchDriver.BuiltLevels)}), --crowd N, --quality 0..5, --msaa 0|4 nor --repeat 1..9");
+                Console.Error.WriteLine($"frame: '{args[i]}' is neither a built level ({string.Join(", ", BenchDriver.BuiltLevels)}), --crowd N, --quality 0..5, --msaa 0|4, --render-scale 0.25..1 nor --repeat 1..9");
                 return 2;
             }
             if (levels.Count == 0) levels.AddRange(BenchDriver.BuiltLevels);
@@ -71,6 +73,7 @@ namespace Vantage.Benchmarks
                         var args2 = new List<string> { "--data-dir", data, "--mute", "--level", level.ToString(CultureInfo.InvariantCulture), "--bench", view };
                         if (crowd > 0) { args2.Add("--bench-crowd"); args2.Add(crowd.ToString(CultureInfo.InvariantCulture)); }
                         if (quality >= 0) { args2.Add("--quality"); args2.Add(quality.ToString(CultureInfo.InvariantCulture)); }
+                        if (renderScale is not null) { args2.Add("--render-scale"); args2.Add(renderScale); }
                         if (forcedMsaa >= 0) { args2.Add("--msaa"); args2.Add(forcedMsaa.ToString(CultureInfo.InvariantCulture)); }
                         var g = Measure(game, args2.ToArray());
                         if (g is null) { Console.WriteLine($"level {level} {view}: the game's run failed"); continue; }
@@ -79,6 +82,9 @@ namespace Vantage.Benchmarks
                         if (sky is null) return 1;
                         var peerArgs = new List<string> { "bare", "--calls", I(g["calls"]), "--triangles", I(g["triangles"]), "--msaa", samples.ToString(CultureInfo.InvariantCulture),
                             "--ui-area", g.GetValueOrDefault("uiarea").ToString("F3", CultureInfo.InvariantCulture) };
+                        // The peer draws the same cloud layers, and its ground rows with the grain only where the game's graphics level has it.
+                        peerArgs.AddRange(new[] { "--clouds", I(g.GetValueOrDefault("clouds")), "--ground", g.GetValueOrDefault("grain", 1) > 0 ? "0.4" : "0",
+                            "--scale", g.GetValueOrDefault("scale", 1).ToString("0.###", CultureInfo.InvariantCulture) });
                         if (g.ContainsKey("bandh")) peerArgs.AddRange(new[] { "--band", I(g["bandx"]), I(g["bandy"]), I(g["bandw"]), I(g["bandh"]) });
                         var b = Measure(self, peerArgs.ToArray());
                         if (b is null) continue;
@@ -126,7 +132,7 @@ namespace Vantage.Benchmarks
         private static string SkyName(int msaa) => msaa > 0 ? $"sky only (bare, {msaa}x)" : "sky only (bare)";
 
         private static string Level(Dictionary<string, double> g) =>
-            g.TryGetValue("quality", out double q) ? string.Create(CultureInfo.InvariantCulture, $"{q:F0}{(g.GetValueOrDefault("msaa") > 0 ? $", {g["msaa"]:F0}x" : "")}") : "";
+            g.TryGetValue("quality", out double q) ? string.Create(CultureInfo.InvariantCulture, $"{q:F0}{(g.GetValueOrDefault("msaa") > 0 ? $", {g["msaa"]:F0}x" : "")}{(g.GetValueOrDefault("scale", 1) < 1 ? $" @{g["scale"]:0.##}" : "")}") : "";
 
         private static string Line(string name, Dictionary<string, double> g, Dictionary<string, double>? bare, Dictionary<string, double>? sky)
         {

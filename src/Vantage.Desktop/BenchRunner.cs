@@ -160,7 +160,7 @@ namespace Vantage.Desktop
                 + $"cpu={cpu:F3} cpumain={main:F3} tick={tick.Mean:F3} world={world.Mean:F3} ui={ui.Mean:F3} present={present.Mean:F3} calls={calls / n} triangles={triangles / n} "
                 + $"alloc={allocated / n} start={_firstFrameSeconds:F3} peakstart={_firstFramePeak / 1048576.0:F1} peak={peak / 1048576.0:F1} "
                 + $"uiarea={uiPixels / n / Math.Max(1, Raylib.GetRenderWidth() * Raylib.GetRenderHeight()):F3} {bandPairs}"
-                + $"sky={(renderer.HasLitShader ? 1 : 0)} quality={QualitySettings.GetQualityLevel()} msaa={QualitySettings.activeAntiAliasing} width={Raylib.GetRenderWidth()} height={Raylib.GetRenderHeight()}"));
+                + $"sky={(renderer.HasLitShader ? 1 : 0)} quality={QualitySettings.GetQualityLevel()} msaa={QualitySettings.activeAntiAliasing} scale={renderer.RenderScale:0.###} clouds={QualitySettings.cloudLayers} grain={(QualitySettings.groundGrain ? 1 : 0)} width={Raylib.GetRenderWidth()} height={Raylib.GetRenderHeight()}"));
             return Program.ExitOk;
         }
 

@@ -32,6 +32,8 @@ namespace Vantage.Desktop
                        settings panel's choice is kept as it is)
   --msaa N             smooth edges with N samples (0 or 4) for this run only, whatever the
                        settings panel's edge smoothing says
+  --render-scale S     draw the 3D view at S (0.25 .. 1) of the window's pixels at most, for this
+                       run only (on a software renderer the game draws it at 0.75 unless told)
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
   --human              with --autoplay, the bot plays within a person's limits: it sees only what the
@@ -74,6 +76,9 @@ namespace Vantage.Desktop
 
         /// <summary>The graphics level for this run only; null for the player's own.</summary>
         public int? Quality { get; private set; }
+
+        /// <summary>The most of the window's pixels the 3D view is drawn at, for this run only; null for the renderer's default.</summary>
+        public float? RenderScale { get; private set; }
 
         /// <summary>The multisampling for this run only (0 or 4); null for the player's own.</summary>
         public int? Msaa { get; private set; }
@@ -163,6 +168,14 @@ namespace Vantage.Desktop
                         if (!TryInt(Value(), 0, 5, out int quality)) { error = "--quality needs a graphics level from 0 (Fastest) to 5 (Fantastic)"; return null; }
                         o.Quality = quality;
                         break;
+                    case "--render-scale":
+                        {
+                            string? v = Value();
+                            if (!float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float rs) || !(rs >= 0.25f && rs <= 1f))
+                            { error = "--render-scale needs a share of the window from 0.25 to 1"; return null; }
+                            o.RenderScale = rs;
+                            break;
+                        }
                     case "--msaa":
                         {
                             string? m = Value();

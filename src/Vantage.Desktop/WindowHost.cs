@@ -75,7 +75,7 @@ namespace Vantage.Desktop
             SceneRenderer? renderer = null;
             try
             {
-                renderer = new SceneRenderer { Cover = new ScopeCover() };
+                renderer = new SceneRenderer { Cover = new ScopeCover(), RenderScaleLimit = RenderScaleLimit(o) };
                 Peers.InitAudio(o.Mute);
                 FirstFrameWarmup.WhileBuilding(build, renderer);
                 build.GetAwaiter().GetResult();
@@ -170,6 +170,24 @@ namespace Vantage.Desktop
             tickMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             worldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
             uiMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        }
+
+        /// <summary>Software rasterizer's default: three quarters of the width and height, a little over half the pixels.</summary>
+        internal const float SoftwareRenderScale = 0.75f;
+
+        /// <summary>
+        /// The most of the window the world is drawn at: the run's own choice, else on a software
+        /// rasterizer (whose every pixel costs the processor, where a play view spends most of its
+        /// frame) a scale that keeps the frame on time, else the full window.
+        /// </summary>
+        private static float RenderScaleLimit(HostOptions o)
+        {
+            string name = Rendering.GlNative.RendererName();
+            bool software = Rendering.GlNative.IsSoftwareRenderer(name);
+            float limit = o.RenderScale ?? (software ? SoftwareRenderScale : 1f);
+            Vantage.Engine.Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Renderer: '{name}'{(software ? " (software)" : "")}; the 3D view is drawn at {limit:0.##} of the window at most"));
+            return limit;
         }
 
         /// <summary>The host's own keys; true when F12 asked for a screenshot of this frame.</summary>

@@ -64,6 +64,15 @@ namespace Vantage.Desktop.Rendering
 
         public bool HasLitShader => _lit.IsCustom;
 
+        /// <summary>
+        /// The most of the window's pixels the world is drawn at, whatever the graphics level says:
+        /// the host lowers it on a software rasterizer, where every pixel costs the processor.
+        /// </summary>
+        public float RenderScaleLimit { get; set; } = 1f;
+
+        /// <summary>The share of the window's width and height the world is drawn at this frame.</summary>
+        public float RenderScale => Math.Min(QualitySettings.renderScale, RenderScaleLimit);
+
         /// <summary>Draws the next meshes with <paramref name="pass"/>, or the plain lit program when that one did not compile.</summary>
         private LitShader Use(LitShader pass)
         {
@@ -225,7 +234,7 @@ namespace Vantage.Desktop.Rendering
             Triangles = 0;
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             if (width <= 0 || height <= 0) return;
-            float scale = QualitySettings.renderScale;
+            float scale = RenderScale;
             int sw = Math.Max(1, (int)(width * scale)), sh = Math.Max(1, (int)(height * scale));
             if (scale >= 1f || !EnsureTarget(sw, sh))
             {
