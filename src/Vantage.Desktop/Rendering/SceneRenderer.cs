@@ -236,26 +236,61 @@ namespace Vantage.Desktop.Rendering
             if (width <= 0 || height <= 0) return;
             float scale = RenderScale;
             int sw = Math.Max(1, (int)(width * scale)), sh = Math.Max(1, (int)(height * scale));
-            if (scale >= 1f || !EnsureTarget(sw, sh))
+            bool backdrop = IsMenuBackdrop();
+            if (!backdrop) _backdropAge = -1;
+            if ((scale >= 1f && !backdrop) || !EnsureTarget(sw, sh))
             {
                 DrawCameras(width, height);
                 return;
             }
-            Raylib.BeginTextureMode(_target);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            DrawCameras(sw, sh);
-            Raylib.EndTextureMode();
+            // Behind the menus the view turns under two degrees a second: it is drawn one frame
+            // in BackdropRefresh and the picture shown again in between, so the menus cost less than play.
+            if (backdrop && _backdropAge >= 0 && _backdropAge < BackdropRefresh - 1)
+            {
+                _backdropAge++;
+                DrawCalls = _backdropCalls;
+                Triangles = _backdropTriangles;
+            }
+            else
+            {
+                Raylib.BeginTextureMode(_target);
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                DrawCameras(sw, sh);
+                Raylib.EndTextureMode();
+                _backdropAge = backdrop ? 0 : -1;
+                _backdropCalls = DrawCalls;
+                _backdropTriangles = Triangles;
+            }
             // Render textures are stored bottom row first: the source is flipped.
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         }
 
         private RenderTexture2D _target;
 
+        /// <summary>
+        /// Whether every camera this frame is a menu's slowly panning view (and none takes a still,
+        /// which must be drawn the frame it is asked for).
+        /// </summary>
+        private bool IsMenuBackdrop()
+        {
+            Camera.GetDrawOrder(_order);
+            if (_order.Count == 0) return false;
+            foreach (var cam in _order)
+                if (cam.targetTexture is not null || cam.GetComponent<Vantage.Game.Core.Frontend.SlowPan>() is null) return false;
+            return true;
+        }
+
+        /// <summary>Frames a menu backdrop's picture is shown for, drawn once.</summary>
+        internal const int BackdropRefresh = 3;
+
+        private int _backdropAge = -1, _backdropCalls, _backdropTriangles;
+
         /// <summary>The reduced-scale picture, made again when the size changes; false when it cannot be made.</summary>
         private bool EnsureTarget(int w, int h)
         {
             if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return true;
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _backdropAge = -1;
             _target = Raylib.LoadRenderTexture(w, h);
             if (_target.Id == 0) return false;
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
