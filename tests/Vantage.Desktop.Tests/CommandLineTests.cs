@@ -29,6 +29,8 @@ namespace Vantage.Desktop.Tests
         [InlineData("--frames needs a positive number", "--frames", "0")]
         [InlineData("--quality needs a graphics level from 0 (Fastest) to 5 (Fantastic)", "--quality", "6")]
         [InlineData("--msaa needs 0 (no edge smoothing) or 4 (4x multisampling)", "--msaa", "2")]
+        [InlineData("--render-scale needs a share of the window from 0.25 to 1", "--render-scale", "1.5")]
+        [InlineData("--render-scale needs a share of the window from 0.25 to 1", "--render-scale", "half")]
         [InlineData("--headless needs --frames N", "--headless")]
         [InlineData("--record-audio needs a file name", "--headless", "--frames", "1", "--record-audio")]
         [InlineData("--record-audio cannot be used with --tour or --bench", "--headless", "--bench", "--record-audio", "run.wav")]
