@@ -73,10 +73,10 @@ namespace Vantage.Game.Tests.Audio
         [InlineData(Music.MainMenu)]
         [InlineData(Music.GamePlay)]
         [InlineData(Music.Loading)]
-        public void Music_tracks_are_seamless_loops_of_20_to_40_seconds(Music music)
+        public void Music_tracks_are_seamless_loops_of_90_to_120_seconds(Music music)
         {
             var clip = SoundBank.Clip(music);
-            Assert.InRange(clip.length, 20.0, 40.0);
+            Assert.InRange(clip.length, 90.0, 120.0);
             AssertCleanLoop(SoundBank.Samples(clip));
         }
 
