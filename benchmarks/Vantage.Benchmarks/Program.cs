@@ -20,6 +20,7 @@ namespace Vantage.Benchmarks
             // The frame benchmarks run windows of their own rather than timing calls in a loop.
             if (args.Length > 0 && args[0] == "frame") return FrameCommand.Run(args[1..]);
             if (args.Length > 0 && args[0] == "bare") return BareLoop.Run(args[1..]);
+            if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..]);
             var all = All();
             if (args.Length == 0 || args[0] is "-h" or "--help" or "list")
             {
@@ -61,6 +62,7 @@ namespace Vantage.Benchmarks
         {
             Console.WriteLine("usage: Vantage.Benchmarks <name>... | all | list");
             Console.WriteLine("       Vantage.Benchmarks frame [LEVEL...] [--crowd N] [--quality Q] [--msaa M]   the game's frame at play and zoomed, beside the bare loop");
+            Console.WriteLine("       Vantage.Benchmarks levels [LEVEL...] [--seeds N] [--jobs J] [--human-set LIST]   each level's win rate and time to win by the person bot");
             Console.WriteLine("       Vantage.Benchmarks bare [--calls C --triangles T | --sky-only] [--frames N]   the bare raylib loop alone");
             foreach (var b in all) Console.WriteLine($"  {b.Name,-12} {b.Description}");
         }

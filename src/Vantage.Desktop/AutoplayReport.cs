@@ -36,7 +36,8 @@ namespace Vantage.Desktop
                 return 0;
             }
             result ??= AutoplayResult.NoResult(bot.levelIndex, seconds);
-            Console.Out.WriteLine(result.line);
+            // The person's runs are measured: the seconds of play come with the verdict.
+            Console.Out.WriteLine(bot.person is null ? result.line : $"{result.line} in {bot.playSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} s");
             Console.Out.Flush();
             return result.exitCode;
         }

@@ -32,7 +32,7 @@ namespace Vantage.Desktop
                 InputDevice.SetScreenSize(WindowHost.Width, WindowHost.Height);
                 SceneManager.LoadNow(firstScene);
                 if (o.Bench) return Bench();
-                var bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber) : null;
+                var bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber, AutoplayPolicy.Win, o.Human) : null;
                 int limit = o.Frames ?? SafetyFrames;
                 int frame = 0;
                 double cpuBefore = CpuClock.ProcessMs();

@@ -34,6 +34,12 @@ namespace Vantage.Desktop
                        settings panel's edge smoothing says
   --autoplay           let the bot play the level given by --level N; it prints
                        ""level N: complete"" (exit code 0) or ""level N: fail: <hint>"" (exit code 1)
+  --human              with --autoplay, the bot plays within a person's limits: it sees only what the
+                       screen shows, reacts, turns, settles and errs as a careful player does, and
+                       reports the seconds it took (""level N: complete in S s"")
+  --seed N             with --human, the seed of the person's hand and of the world's draws (default 1)
+  --human-set LIST     with --human, change a person's figure, e.g. reaction=0.5,turn=120 (reaction s,
+                       turn deg/s, hand s, settle s, aim px, lead s, recognise px, search widths/s, frame px)
   --headless           run without a window (needs --frames N, --bench or --autoplay)
   --mute               no sound
   --verbose            show the game's info lines on the console too (they always go to vantage.log)
@@ -48,6 +54,8 @@ namespace Vantage.Desktop
                        (a window is needed; exit code 1 when a picture was not reached)
   --tour-stops LIST    only these pictures of the tour, by name, comma-separated (e.g. objective,scope,level-5)
   --contact-sheet FILE play the tour's picture of every level and put all thirty in one PNG picture, FILE
+  --compare-with DIR   with --contact-sheet: lay each level's picture in DIR (the single pictures of an
+                       earlier sheet, say one made by an older build) beside the new one, before | after
                        (the single pictures are kept in a folder beside it)
   --export-icons DIR   write the game's icon into DIR as PNG pictures (16 to 512), vantage.ico and
                        vantage.icns, and quit (what the packages are made with)
@@ -83,6 +91,14 @@ namespace Vantage.Desktop
         /// <summary>People added to the level for --bench-crowd.</summary>
         public int BenchCrowd { get; private set; }
         public bool Autoplay { get; private set; }
+
+        /// <summary>The person's limits of --human, or null for the ordinary bot.</summary>
+        public Vantage.Game.Tools.Autoplay.PersonLimits? Human { get; private set; }
+
+        /// <summary>The seed of --seed, when one was given.</summary>
+        public int? Seed { get; private set; }
+
+        private string? _humanSet;
         public bool Headless { get; private set; }
         public bool Mute { get; private set; }
         public bool TraceInput { get; private set; }
@@ -94,6 +110,9 @@ namespace Vantage.Desktop
         public string? Tour { get; private set; }
         public string[]? TourStops { get; private set; }
         public string? ContactSheet { get; private set; }
+
+        /// <summary>A folder of earlier level pictures to lay beside the contact sheet's new ones.</summary>
+        public string? CompareWith { get; private set; }
 
         /// <summary>Frames to run before the picture is taken when only --screenshot is given.</summary>
         public const int DefaultScreenshotFrames = 30;
@@ -187,6 +206,15 @@ namespace Vantage.Desktop
                         o.BenchCrowd = crowd;
                         break;
                     case "--autoplay": o.Autoplay = true; break;
+                    case "--human": o.Human = new Vantage.Game.Tools.Autoplay.PersonLimits(); break;
+                    case "--seed":
+                        if (!TryInt(Value(), 0, int.MaxValue, out int seed)) { error = "--seed needs a whole number from 0"; return null; }
+                        o.Seed = seed;
+                        break;
+                    case "--human-set":
+                        o._humanSet = Value();
+                        if (string.IsNullOrWhiteSpace(o._humanSet)) { error = "--human-set needs a list such as reaction=0.5,turn=120"; return null; }
+                        break;
                     case "--headless": o.Headless = true; break;
                     case "--mute": o.Mute = true; break;
                     case "--trace-input": o.TraceInput = true; break;
@@ -204,6 +232,10 @@ namespace Vantage.Desktop
                         o.ContactSheet = Value();
                         if (string.IsNullOrWhiteSpace(o.ContactSheet)) { error = "--contact-sheet needs a file name for the picture"; return null; }
                         break;
+                    case "--compare-with":
+                        o.CompareWith = Value();
+                        if (string.IsNullOrWhiteSpace(o.CompareWith)) { error = "--compare-with needs the folder of the earlier level pictures"; return null; }
+                        break;
                     case "--tour-stops":
                         if (!TryStops(Value(), out var stops, out error)) return null;
                         o.TourStops = stops;
@@ -220,6 +252,8 @@ namespace Vantage.Desktop
                 error = "--record-audio cannot be used with --tour or --bench, which run faster than the clock";
                 return null;
             }
+            if (o.CompareWith is not null && o.ContactSheet is null) { error = "--compare-with needs --contact-sheet FILE, the sheet to make"; return null; }
+            if (o.CompareWith is not null && !System.IO.Directory.Exists(o.CompareWith)) { error = $"--compare-with: no folder '{o.CompareWith}'"; return null; }
             if (o.ContactSheet is not null)
             {
                 if (o.Tour is not null || o.TourStops is not null) { error = "--contact-sheet plays its own tour; it cannot be used with --tour or --tour-stops"; return null; }
@@ -263,6 +297,14 @@ namespace Vantage.Desktop
             if (o.Headless && o.Screenshot is not null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
             if (o.Headless && !o.Frames.HasValue && !o.Bench && !o.Autoplay) { error = "--headless needs --frames N, --bench or --autoplay, or it would never end"; return null; }
             if (o.Autoplay && !o.Level.HasValue) { error = "--autoplay needs --level N, the level the bot plays"; return null; }
+            if (o.Human is not null && !o.Autoplay) { error = "--human needs --autoplay"; return null; }
+            if ((o.Seed.HasValue || o._humanSet is not null) && o.Human is null) { error = "--seed and --human-set need --autoplay --human"; return null; }
+            if (o.Human is not null)
+            {
+                var limits = PersonLimitsParser.Parse(o._humanSet, o.Seed ?? 1, out error);
+                if (limits is null) return null;
+                o.Human = limits;
+            }
             if (o.Screenshot is not null && !o.Frames.HasValue) o.Frames = DefaultScreenshotFrames;
             return o;
         }

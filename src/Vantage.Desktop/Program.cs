@@ -117,6 +117,8 @@ namespace Vantage.Desktop
                 _ = Vantage.Game.Core.State.GameServicesConfig.Current;
                 if (o.DebugKeys) Vantage.Game.Core.Gameplay.DebugKeys.forceEnabled = true;
                 if (o.Autoplay) AutoplayReport.QuietConsole();
+                // A person's run is repeated exactly from its seed: the world draws from it too.
+                if (o.Human is not null) Rng.InitState(o.Human.seed);
                 if (o.RecordAudio is not null && !Audio.AudioOutput.StartRecording(o.RecordAudio, o.Mute, out error))
                 {
                     Console.Error.WriteLine($"vantage: {error}");

@@ -82,7 +82,7 @@ namespace Vantage.Desktop
                 SceneManager.sceneLoaded += renderer.OnSceneLoaded;
                 renderer.OnSceneLoaded(SceneManager.GetActiveScene());
                 SyncScreenSize();
-                _bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber) : null;
+                _bot = o.Autoplay ? new AutoplayBot(SessionManager.currentLevelNumber, AutoplayPolicy.Win, o.Human) : null;
                 if (o.TraceInput) Input.InputTrace.Start();
                 if (o.Tour is not null) return Tour.TourRunner.Run(o, renderer);
                 return o.Bench ? BenchRunner.Run(o, renderer) : Loop(o, renderer, unpaced);

@@ -15,6 +15,12 @@ namespace Vantage.Desktop.Rendering
         /// <summary>Density, start distance, end distance.</summary>
         public Vector3 fogParams;
         public Vector3 skyTop, skyHorizon, skyBottom;
+        /// <summary>How much of night the sky is (0..1), its cloud layers (0..3), the share of it left clear.</summary>
+        public Vector4 skyStyle;
+        /// <summary>Whether the ground's grain (joints, stones, speckle) is drawn.</summary>
+        public bool groundGrain;
+        /// <summary>The edge light on moving figures after dark (zero by day).</summary>
+        public Vector3 rimLight;
         public int pointLightCount;
         /// <summary>Position in xyz, range in w.</summary>
         public readonly Vector4[] pointLightPositionRange = new Vector4[LitShader.MaxPointLights];

@@ -18,17 +18,23 @@ namespace Vantage.Desktop.Rendering
         private readonly int _mode, _twoSided, _emission, _uvTransform;
         private readonly int _sunDir, _sunColor, _ambSky, _ambEquator, _ambGround;
         private readonly int _lightCount, _lightPos, _lightColor, _viewPos;
-        private readonly int _fogMode, _fogColor, _fogParams, _skyTop, _skyHorizon, _skyBottom;
+        private readonly int _fogMode, _fogColor, _fogParams, _skyTop, _skyHorizon, _skyBottom, _skyStyle, _grain, _rim;
         private readonly Vector4[] _lightPosValues = new Vector4[MaxPointLights];
         private readonly Vector3[] _lightColorValues = new Vector3[MaxPointLights];
-        private int _lastMode = -1, _lastTwoSided = -1, _lastFogMode = -1;
+        private int _lastMode = -1, _lastTwoSided = -1, _lastFogMode = -1, _lastGrain = -1;
         private Vector3 _lastEmission = new(float.NaN);
+        private Vector3 _lastRim = new(float.NaN);
+        private Vector3 _frameRim;
+        private bool _frameGrain;
         private Vector4 _lastUv = new(float.NaN);
         private int _frameFogMode;
 
-        public LitShader()
+        public LitShader() : this(LitShaderSource.LitFragment) { }
+
+        /// <summary>One pass's program: <see cref="LitShaderSource.LitFragment"/>, its ground or its sky.</summary>
+        public LitShader(string fragment)
         {
-            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, fragment);
             IsCustom = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
             if (!IsCustom)
             {
@@ -54,6 +60,14 @@ namespace Vantage.Desktop.Rendering
             _skyTop = Loc("skyTop");
             _skyHorizon = Loc("skyHorizon");
             _skyBottom = Loc("skyBottom");
+            _skyStyle = Loc("skyStyle");
+            _grain = Loc("grain");
+            _rim = Loc("rimLight");
+            unsafe
+            {
+                // The grain picture rides in the material's second slot.
+                Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("texture1");
+            }
         }
 
         public Shader Shader { get; }
@@ -76,6 +90,7 @@ namespace Vantage.Desktop.Rendering
             Set(_skyTop, l.skyTop);
             Set(_skyHorizon, l.skyHorizon);
             Set(_skyBottom, l.skyBottom);
+            Raylib.SetShaderValue(Shader, _skyStyle, l.skyStyle, ShaderUniformDataType.Vec4);
             int n = Math.Min(l.pointLightCount, MaxPointLights);
             Raylib.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
             for (int i = 0; i < MaxPointLights; i++)
@@ -86,13 +101,20 @@ namespace Vantage.Desktop.Rendering
             Raylib.SetShaderValueV(Shader, _lightPos, _lightPosValues, ShaderUniformDataType.Vec4, MaxPointLights);
             Raylib.SetShaderValueV(Shader, _lightColor, _lightColorValues, ShaderUniformDataType.Vec3, MaxPointLights);
             _frameFogMode = l.fogMode;
+            _frameRim = l.rimLight;
+            _frameGrain = l.groundGrain;
+            _lastRim = new Vector3(float.NaN);
             _lastFogMode = -1;
         }
 
         /// <summary>What varies per draw; unchanged values are not sent again.</summary>
-        public void SetDraw(int mode, Vector3 emission, Vector4 uvTransform, bool twoSided, bool fog)
+        public void SetDraw(int mode, Vector3 emission, Vector4 uvTransform, bool twoSided, bool fog, bool rim = false, bool grain = false)
         {
             if (!IsCustom) return;
+            int gr = grain && _frameGrain ? 1 : 0;
+            if (gr != _lastGrain) { Raylib.SetShaderValue(Shader, _grain, gr, ShaderUniformDataType.Int); _lastGrain = gr; }
+            var rl = rim ? _frameRim : Vector3.Zero;
+            if (rl != _lastRim) { Set(_rim, rl); _lastRim = rl; }
             if (mode != _lastMode) { Raylib.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int); _lastMode = mode; }
             int ts = twoSided ? 1 : 0;
             if (ts != _lastTwoSided) { Raylib.SetShaderValue(Shader, _twoSided, ts, ShaderUniformDataType.Int); _lastTwoSided = ts; }

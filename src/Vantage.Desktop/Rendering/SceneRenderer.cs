@@ -20,9 +20,12 @@ namespace Vantage.Desktop.Rendering
         private const int CullBackFaces = 1;
 
         private readonly LitShader _lit;
+        private readonly LitShader _groundLit;
+        private readonly LitShader _sky;
         private Raylib_cs.Material _material;
         private readonly Raylib_cs.Texture2D _white;
         private readonly Raylib_cs.Texture2D _dot;
+        private readonly Raylib_cs.Texture2D _grain;
         private readonly MeshCache _meshes = new();
         private readonly StaticBatcher _static = new();
         private readonly DynamicBatcher _dynamic = new();
@@ -37,14 +40,21 @@ namespace Vantage.Desktop.Rendering
         private readonly float[] _pointScores = new float[LitShader.MaxPointLights];
         private readonly Vantage.Engine.Mesh _skyMesh = Vantage.Engine.Mesh.CreatePrimitive(PrimitiveType.Sphere);
         private Frustum _frustum;
+        private Vector3 _sunForward = new(0f, -1f, 0f);
+        private float _sunStrength;
         private Camera3D _dummy = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
         public SceneRenderer()
         {
             _drawMerged = DrawMerged;
             _lit = new LitShader();
+            _groundLit = new LitShader(LitShaderSource.GroundFragment);
+            _sky = new LitShader(LitShaderSource.SkyFragment);
             _material = Raylib.LoadMaterialDefault();
             if (_lit.IsCustom) _material.Shader = _lit.Shader;
+            // The ground's and the clouds' grain rides along with every draw in the second slot.
+            _grain = GrainTexture.Make();
+            unsafe { _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _grain; }
             _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var img = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
             _dot = Raylib.LoadTextureFromImage(img);
@@ -53,6 +63,21 @@ namespace Vantage.Desktop.Rendering
         }
 
         public bool HasLitShader => _lit.IsCustom;
+
+        /// <summary>Draws the next meshes with <paramref name="pass"/>, or the plain lit program when that one did not compile.</summary>
+        private LitShader Use(LitShader pass)
+        {
+            var s = pass.IsCustom ? pass : _lit;
+            if (s.IsCustom) _material.Shader = s.Shader;
+            return s;
+        }
+
+        private void SetFrameAll(FrameLighting l)
+        {
+            _lit.SetFrame(l);
+            _groundLit.SetFrame(l);
+            _sky.SetFrame(l);
+        }
 
         /// <summary>Draw calls of the last frame, for the benchmark.</summary>
         /// <summary>The band the scope leaves open, which the last frame's cameras drew within (x, y from the bottom left, in pixels), or null when nothing covered the view.</summary>
@@ -119,8 +144,11 @@ namespace Vantage.Desktop.Rendering
                 Raylib.BeginMode3D(_dummy);
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(0, 0, 1, 1);
-                _lit.SetFrame(_lighting);
+                SetFrameAll(_lighting);
                 var model = GlSpace.Model(Matrix4x4.CreateTranslation(0f, 0f, 3f));
+                Use(_groundLit).SetDraw(LitShader.ModeLit, Vector3.Zero, new Vector4(1, -1, 0, 1), false, fog: true, grain: true);
+                Raylib.DrawMesh(_meshes.Get(_skyMesh)[0], _material, model);
+                Use(_lit);
                 var parts = _meshes.Get(_skyMesh);
                 Rlgl.SetCullFace(CullFrontFaces);
                 foreach (var texture in new[] { _white, textured })
@@ -143,8 +171,9 @@ namespace Vantage.Desktop.Rendering
                 unsafe { _material.Maps[0].Texture = _white; }
                 Rlgl.DisableDepthMask();
                 Rlgl.DisableBackfaceCulling();
-                _lit.SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
+                Use(_sky).SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
                 Raylib.DrawMesh(parts[0], _material, model);
+                Use(_lit);
                 // Particles and lines: rlgl's own batch with the soft dot, blended and added.
                 foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
                 {
@@ -324,7 +353,7 @@ namespace Vantage.Desktop.Rendering
             Raylib.BeginMode3D(_dummy);
             Rlgl.SetMatrixProjection(GlSpace.Projection(cam.fieldOfView, aspect, near, far));
             Rlgl.SetMatrixModelView(GlSpace.View(camPos, camRot));
-            _lit.SetFrame(_lighting);
+            SetFrameAll(_lighting);
 
             Rlgl.SetCullFace(CullFrontFaces);
             int mask = cam.cullingMask;
@@ -388,7 +417,7 @@ namespace Vantage.Desktop.Rendering
             // Any radius between the clip planes shows the same gradient: only directions matter.
             float radius = Math.Clamp(MathF.Sqrt(near * far), near * 2f, far * 0.5f);
             var world = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(camPos);
-            _lit.SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
+            Use(_sky).SetDraw(LitShader.ModeSky, Vector3.Zero, new Vector4(1, 1, 0, 0), false, false);
             var model = GlSpace.Model(world);
             foreach (var part in _meshes.Get(_skyMesh))
             {
@@ -396,6 +425,7 @@ namespace Vantage.Desktop.Rendering
                 DrawCalls++;
                 Triangles += part.TriangleCount;
             }
+            Use(_lit);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
         }
@@ -467,7 +497,7 @@ namespace Vantage.Desktop.Rendering
         /// <summary>One merged mesh of moving parts: in world space already, its colours in its vertices.</summary>
         private void DrawMerged(DynamicBatcher.Key key, Raylib_cs.Mesh gpu)
         {
-            _lit.SetDraw(key.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, key.emission, key.uv, key.doubleSided, key.fog);
+            Use(_lit).SetDraw(key.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, key.emission, key.uv, key.doubleSided, key.fog, rim: true);
             unsafe
             {
                 _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
@@ -511,7 +541,8 @@ namespace Vantage.Desktop.Rendering
             // Engine texture rows run bottom-up and are uploaded top-down, so v is turned over.
             var uv = new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y);
             var e = mat.emission;
-            _lit.SetDraw(mat.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, new Vector3(e.r, e.g, e.b), uv, mat.doubleSided,
+            bool grain = !mat.unlit && QualitySettings.groundGrain && mat.GetFloat(EngineMaterial.GroundGrainProperty) > 0f;
+            Use(grain ? _groundLit : _lit).SetDraw(mat.unlit ? LitShader.ModeUnlit : LitShader.ModeLit, new Vector3(e.r, e.g, e.b), uv, mat.doubleSided,
                 fog: mat.renderMode != MaterialRenderMode.Additive);
             unsafe
             {
@@ -547,6 +578,7 @@ namespace Vantage.Desktop.Rendering
             Vector3 right = Vector3.Transform(Vector3.UnitX, camRot);
             Vector3 up = Vector3.Transform(Vector3.UnitY, camRot);
             var batch = new EffectBatch();
+            Triangles += ShadowDrawer.Draw(mask, camPos, _frustum, _sunForward, _sunStrength, _dot.Id, ref batch) * 2;
             var systems = RenderRegistry.particleSystems;
             for (int i = 0; i < systems.Count; i++)
             {
@@ -575,14 +607,18 @@ namespace Vantage.Desktop.Rendering
             if (sun is null || !sun.isActiveAndEnabled || sun.type != LightType.Directional) sun = BrightestDirectional();
             if (sun is not null)
             {
-                l.sunDirection = GlSpace.ToGl(MathEx.Normalized(sun.transform.forward));
+                _sunForward = MathEx.Normalized(sun.transform.forward);
+                l.sunDirection = GlSpace.ToGl(_sunForward);
                 var c = sun.color * Math.Max(0f, sun.intensity);
                 l.sunColor = new Vector3(c.r, c.g, c.b);
+                _sunStrength = Math.Max(0f, sun.intensity);
             }
             else
             {
                 l.sunDirection = new Vector3(0f, -1f, 0f);
                 l.sunColor = Vector3.Zero;
+                _sunForward = new Vector3(0f, -1f, 0f);
+                _sunStrength = 0f;
             }
             RenderSettings.GetAmbient(out var sky, out var eq, out var ground);
             l.ambientSky = Rgb(sky);
@@ -597,6 +633,11 @@ namespace Vantage.Desktop.Rendering
             l.skyTop = Rgb(top);
             l.skyHorizon = Rgb(horizon);
             l.skyBottom = Rgb(bottom);
+            // Night is read off the sky itself: a zenith this dark has stars and the moon in it.
+            float zenith = top.r * 0.3f + top.g * 0.59f + top.b * 0.11f;
+            l.skyStyle = new Vector4(Math.Clamp((0.14f - zenith) / 0.1f, 0f, 1f), QualitySettings.cloudLayers, 0.5f, 0f);
+            l.groundGrain = QualitySettings.groundGrain;
+            l.rimLight = new Vector3(0.40f, 0.44f, 0.56f) * l.skyStyle.X;
             // The quality level's haze hides its draw distance, where the scene brings no fog of its own.
             if (l.fogMode == 0 && QualitySettings.DistanceHaze(out float hazeStart, out float hazeEnd))
             {
@@ -673,7 +714,10 @@ namespace Vantage.Desktop.Rendering
             _meshes.Dispose();
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             Raylib.UnloadTexture(_dot);
+            Raylib.UnloadTexture(_grain);
             _lit.Dispose();
+            _groundLit.Dispose();
+            _sky.Dispose();
             unsafe
             {
                 // The shader was unloaded above and the default texture belongs to raylib; only the maps are ours.

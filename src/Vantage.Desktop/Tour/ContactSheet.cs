@@ -9,7 +9,8 @@ namespace Vantage.Desktop.Tour
     /// <summary>
     /// --contact-sheet FILE: the tour's pictures of the levels, shrunk and laid out in one
     /// picture, a chapter to a row, each under its level's number, so that all thirty can be
-    /// looked over at a glance. A picture the tour could not take leaves a grey tile saying so.
+    /// looked over at a glance; with an earlier set of pictures, each level's old and new side
+    /// by side. A picture the tour could not take leaves a grey tile saying so.
     /// </summary>
     internal static class ContactSheet
     {
@@ -40,6 +41,50 @@ namespace Vantage.Desktop.Tour
                     return false;
                 }
                 Console.WriteLine($"contact sheet: {pictures.Count} levels in {target}");
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"contact sheet: cannot write '{target}': {e.Message}");
+                return false;
+            }
+            finally
+            {
+                Raylib.UnloadImage(sheet);
+            }
+        }
+
+        /// <summary>Levels to a row of the before-and-after sheet: three pairs.</summary>
+        public const int Pairs = 3;
+
+        /// <summary>
+        /// Each level's picture from <paramref name="beforeDir"/> beside the new one from
+        /// <paramref name="afterDir"/>, three pairs to a row, each pair under its level's number.
+        /// </summary>
+        public static bool ComposeBeside(string beforeDir, string afterDir, IReadOnlyList<string> pictures, string sheetFile)
+        {
+            string target = Path.GetFullPath(sheetFile);
+            int rows = (pictures.Count + Pairs - 1) / Pairs;
+            int pairWidth = 2 * TileWidth + Gap;
+            int width = Pairs * (pairWidth + Gap * 4) + Gap, height = rows * (TileHeight + Label + Gap) + Gap;
+            var sheet = Raylib.GenImageColor(width, height, new Color(18, 20, 24, 255));
+            try
+            {
+                for (int i = 0; i < pictures.Count; i++)
+                {
+                    int x = Gap + i % Pairs * (pairWidth + Gap * 4), y = Gap + i / Pairs * (TileHeight + Label + Gap);
+                    Raylib.ImageDrawText(ref sheet, $"{i}   chapter {i / 5 + 1}, level {i % 5 + 1}: before | after", x + 4, y + 4, 18, new Color(230, 230, 230, 255));
+                    Tile(ref sheet, Path.Combine(beforeDir, pictures[i]), x, y + Label);
+                    Tile(ref sheet, Path.Combine(afterDir, pictures[i]), x + TileWidth + Gap, y + Label);
+                }
+                string? folder = Path.GetDirectoryName(target);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                if (!Raylib.ExportImage(sheet, target))
+                {
+                    Console.Error.WriteLine($"contact sheet: cannot write '{target}'");
+                    return false;
+                }
+                Console.WriteLine($"contact sheet: {pictures.Count} levels, before and after, in {target}");
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -71,7 +71,11 @@ namespace Vantage.Desktop.Tour
             Print(tour);
             Console.WriteLine($"tour: {tour.savedCount} of {tour.wanted.Count} pictures saved in {frame} frames ({frame * Step:0} s of play)");
             foreach (var line in tour.missed) Console.WriteLine($"tour: missing {line}");
-            if (o.ContactSheet is not null && !ContactSheet.Compose(dir, tour.wanted, o.ContactSheet)) return Program.ExitFailed;
+            if (o.ContactSheet is not null && o.CompareWith is not null)
+            {
+                if (!ContactSheet.ComposeBeside(o.CompareWith, dir, tour.wanted, o.ContactSheet)) return Program.ExitFailed;
+            }
+            else if (o.ContactSheet is not null && !ContactSheet.Compose(dir, tour.wanted, o.ContactSheet)) return Program.ExitFailed;
             return tour.missed.Count == 0 ? Program.ExitOk : Program.ExitFailed;
         }
 

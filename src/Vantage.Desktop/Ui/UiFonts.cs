@@ -7,10 +7,12 @@ using Raylib_cs;
 namespace Vantage.Desktop.Ui
 {
     /// <summary>
-    /// The system's sans-serif TrueType face (found through fontconfig, else by a search of the
-    /// font folders), rasterized at a ladder of pixel sizes on first use so that text is always
-    /// drawn from an atlas at or just above its size and stays crisp; raylib's own font when no
-    /// face is found. Also the real metrics behind the engine's text layout.
+    /// The game's own faces, shipped beside the program in <c>Fonts/</c>: a condensed display
+    /// face for titles, buttons and numbers (the interface's bold text) and a plain companion for
+    /// the body. Without those files, the system's sans-serif face (fontconfig, else a search of
+    /// the font folders); raylib's own font when there is none. Rasterized at a ladder of pixel
+    /// sizes on first use so that text is always drawn from an atlas at or just above its size
+    /// and stays crisp. Also the real metrics behind the engine's text layout.
     /// </summary>
     internal static class UiFonts
     {
@@ -111,6 +113,25 @@ namespace Vantage.Desktop.Ui
             return list.ToArray();
         }
 
+        /// <summary>The display face, for titles and numbers.</summary>
+        public const string DisplayFile = "BarlowCondensed-SemiBold.ttf";
+
+        /// <summary>The body face.</summary>
+        public const string BodyFile = "Barlow-Medium.ttf";
+
+        /// <summary>The folder of the game's own faces, beside the program.</summary>
+        public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
+        /// <summary>Where the faces in use came from, for the log and the tests: "game", "system" or "built-in".</summary>
+        public static string source
+        {
+            get
+            {
+                Search();
+                return _regularPath is null ? "built-in" : _regularPath.StartsWith(ShippedFolder, StringComparison.Ordinal) ? "game" : "system";
+            }
+        }
+
         private static System.Threading.Tasks.Task<(string? regular, string? bold)>? _search;
 
         /// <summary>Starts looking for the faces on another thread, so that fontconfig's two runs overlap the building of the first scene.</summary>
@@ -119,6 +140,8 @@ namespace Vantage.Desktop.Ui
             if (_searched || _search is not null) return;
             _search = System.Threading.Tasks.Task.Run(() =>
             {
+                string body = Path.Combine(ShippedFolder, BodyFile), display = Path.Combine(ShippedFolder, DisplayFile);
+                if (IsTrueType(body) && IsTrueType(display)) return ((string?)body, (string?)display);
                 var regular = System.Threading.Tasks.Task.Run(() => FcMatch("DejaVu Sans") ?? FindFile("DejaVuSans.ttf"));
                 string? bold = FcMatch("DejaVu Sans:bold") ?? FindFile("DejaVuSans-Bold.ttf");
                 return (regular.Result, bold);
@@ -132,6 +155,7 @@ namespace Vantage.Desktop.Ui
             BeginSearch();
             (_regularPath, _boldPath) = _search!.Result;
             if (_regularPath is null) Console.Error.WriteLine("vantage: no TrueType font found (fontconfig, /usr/share/fonts); using the built-in font");
+            else Vantage.Engine.Debug.Log($"Interface faces ({source}): {_regularPath}, {_boldPath ?? _regularPath}");
         }
 
         /// <summary>Asks fontconfig, as a program with arguments (no shell); only a TrueType file that exists is taken.</summary>

@@ -20,6 +20,9 @@ namespace Vantage.Engine
         public const string MainTextureProperty = "_MainTex";
         public const string EmissionProperty = "_EmissionColor";
 
+        /// <summary>Above zero, the host draws the mesh's ground surfaces (named in its texture coordinates) with their grain.</summary>
+        public const string GroundGrainProperty = "_GroundGrain";
+
         private static Material? _default;
 
         private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);

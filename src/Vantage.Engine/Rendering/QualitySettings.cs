@@ -15,6 +15,10 @@ namespace Vantage.Engine
     /// <item>render scale: the world is drawn at <see cref="renderScale"/> of the window's pixels
     /// (half at level 0, three quarters at level 1) and stretched to it, which softens the
     /// picture and cuts the cost of every pixel; the interface is always drawn sharp;</item>
+    /// <item>clouds: <see cref="cloudLayers"/> layers of cloud in the sky (none at level 0, two from level 4);</item>
+    /// <item>shadows: every level lays a soft shadow at the feet of people and cars; from level 2 up
+    /// they also throw one away from the sun (<see cref="castShadows"/>);</item>
+    /// <item>ground grain: from level 1 up the ground shows its stones, joints and speckle (<see cref="groundGrain"/>);</item>
     /// </list>
     /// Multisampling (<see cref="antiAliasing"/>) is not part of the levels: it is a setting of
     /// its own, off unless set, which the window takes when it opens.
@@ -29,6 +33,7 @@ namespace Vantage.Engine
         private static readonly float[] _particles = { 0.25f, 0.5f, 0.75f, 1f, 1f, 1f };
         private static readonly float[] _scale = { 0.5f, 0.75f, 1f, 1f, 1f, 1f };
         private static readonly float[] _haze = { 0.86f, 0.65f, 0.5f, 0.45f, 0.4f, 1f };
+        private static readonly int[] _clouds = { 0, 1, 1, 1, 2, 2 };
 
         private static int _level;
         private static int _antiAliasing;
@@ -71,6 +76,15 @@ namespace Vantage.Engine
             start = end * _haze[_level];
             return float.IsFinite(end) && _haze[_level] < 1f;
         }
+
+        /// <summary>Layers of cloud the sky is drawn with (0 to 2).</summary>
+        public static int cloudLayers => _clouds[_level];
+
+        /// <summary>Whether people and cars throw a shadow away from the sun, besides the one at their feet.</summary>
+        public static bool castShadows => _level >= 2;
+
+        /// <summary>Whether the ground is drawn with its grain (stones, joints, speckle) or plain.</summary>
+        public static bool groundGrain => _level >= 1;
 
         /// <summary>The share (0..1] of the window's width and height the world is drawn at.</summary>
         public static float renderScale => _scale[_level];

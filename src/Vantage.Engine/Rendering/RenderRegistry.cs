@@ -13,6 +13,7 @@ namespace Vantage.Engine
         private static readonly LiveList<Light> _lights = new(ordered: true);
         private static readonly LiveList<ParticleSystem> _particles = new(ordered: false);
         private static readonly LiveList<LineRenderer> _lines = new(ordered: false);
+        private static readonly LiveList<BlobShadow> _shadows = new(ordered: true);
 
         static RenderRegistry() { EngineReset.Register(Reset); }
 
@@ -27,6 +28,9 @@ namespace Vantage.Engine
         public static IReadOnlyList<ParticleSystem> particleSystems => _particles;
 
         public static IReadOnlyList<LineRenderer> lineRenderers => _lines;
+
+        /// <summary>In the order they were enabled, so the shadows are laid the same way every run.</summary>
+        public static IReadOnlyList<BlobShadow> blobShadows => _shadows;
 
         /// <summary>
         /// Changes whenever an enabled static mesh renderer joins or leaves, or a renderer's
@@ -58,6 +62,8 @@ namespace Vantage.Engine
         internal static void Remove(ParticleSystem p) => _particles.Remove(p);
         internal static void Add(LineRenderer l) => _lines.Add(l);
         internal static void Remove(LineRenderer l) => _lines.Remove(l);
+        internal static void Add(BlobShadow s) => _shadows.Add(s);
+        internal static void Remove(BlobShadow s) => _shadows.Remove(s);
 
         private static void Reset()
         {
@@ -66,6 +72,7 @@ namespace Vantage.Engine
             _lights.Clear();
             _particles.Clear();
             _lines.Clear();
+            _shadows.Clear();
             staticVersion++;
         }
     }

@@ -101,13 +101,15 @@ namespace Vantage.Game.Content.Cast
         {
             var glow = new GameObject("Muzzle Glow");
             glow.transform.SetParent(laser, false);
-            Sphere(glow.transform, "Core", 0.3f, new Color(1f, 0.3f, 0.2f, 1f));
-            Sphere(glow.transform, "Halo", 1.2f, new Color(0.75f, 0.05f, 0.03f, 0.35f));
+            // Small enough to sit at the muzzle beside the man, not over him: through the scope at
+            // night he must show as a figure next to the glow, lit red down one side by it.
+            Sphere(glow.transform, "Core", 0.12f, new Color(1f, 0.3f, 0.2f, 1f));
+            Sphere(glow.transform, "Halo", 0.42f, new Color(0.75f, 0.05f, 0.03f, 0.3f));
             var light = glow.AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(1f, 0.12f, 0.08f);
-            light.range = 5f;
-            light.intensity = 1.6f;
+            light.range = 4f;
+            light.intensity = 2.2f;
             glow.SetActive(false);
             return glow;
         }

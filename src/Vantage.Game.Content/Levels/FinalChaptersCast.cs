@@ -15,8 +15,12 @@ namespace Vantage.Game.Content.Levels
     {
         public const string CaptorHoldClip = Level05Rooftop.CaptorHoldClip;
 
-        /// <summary>How far in front of the captor the hostage kneels, toward the player.</summary>
-        public const float HostageLead = 0.5f;
+        /// <summary>
+        /// How far in front of the captor his hostage kneels, toward the player: far enough that the captor's rifle,
+        /// held low at the hostage's back, ends behind him rather than through him (with no parapet
+        /// here, the player sees him whole).
+        /// </summary>
+        public const float HostageLead = 1.1f;
 
         /// <summary>A mafia man's pace once the shooting has started.</summary>
         public const float AttackerRunSpeed = 3.4f;
@@ -104,6 +108,7 @@ namespace Vantage.Game.Content.Levels
             mover.loopType = PathMover.LoopType.none;
             mover.speed = walkSpeed;
             mover.endEvent.AddListener(c.characterEscaped);
+            c.gameObject.AddComponent<EscapeCause>().line = "A mafia man reached the door";
             Join(kit, c, look, "target");
             return c;
         }

@@ -54,8 +54,7 @@ namespace Vantage.Game.Content.Levels
                 (set.lightsOn ? glow : solid).Panel(lamp, new Vector3(0.28f, 0f, 0f), new Vector3(0f, 0f, 0.22f), -Vector3.UnitY, set.lightsOn ? LampGlow : DoorSteel);
                 if (set.lightsOn)
                 {
-                    pool.Disc(new Vector3(x, 0.05f, hd + 3f), 5.5f, 12, new Color(0.17f, 0.12f, 0.05f));
-                    pool.Disc(new Vector3(x, 0.07f, hd + 2.5f), 2.8f, 10, new Color(0.17f, 0.12f, 0.05f));
+                    pool.SoftDisc(new Vector3(x, 0.05f, hd + 2.8f), 6f, 24, new Color(0.38f, 0.27f, 0.11f));
                 }
             }
             var go = set.Emit("Warehouse", foot, yaw, solid, glow, pool);

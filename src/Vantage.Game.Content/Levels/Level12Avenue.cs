@@ -22,7 +22,8 @@ namespace Vantage.Game.Content.Levels
 
         public const float AvenueZ = 45f;
         public const int Lanes = 4;
-        public const float CarSpeed = 11f;
+        /// <summary>The getaway car keeps to the avenue's limit: at 11 m/s a tyre slipped between the traffic faster than a person can hold the reticle on it.</summary>
+        public const float CarSpeed = 8.5f;
         public const float CarStartX = -170f, CarEndX = 210f;
         public const float FarPavementZ = AvenueZ + 10f;
         public const float SideStreetEndZ = 150f;

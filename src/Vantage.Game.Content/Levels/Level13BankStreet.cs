@@ -22,7 +22,7 @@ namespace Vantage.Game.Content.Levels
 
         public static readonly Vector3 BankFoot = new(0f, 0f, 86f);
         public const float StreetZ = 40f;
-        public const float RobberSpeed = 4.2f, OfficerSpeed = 3.8f;
+        public const float RobberSpeed = 3.4f, OfficerSpeed = 3.1f;
 
         /// <summary>Where the side streets the robbers make for turn off, out of the player's view.</summary>
         public const float SideStreetX = 104f;

@@ -20,7 +20,10 @@ namespace Vantage.Game.Content.Levels
         private const float W = CityStreets.KerbHeight;
 
         public const float StallsZ = 100f;
-        public const float BomberSpeed = 2.6f;
+        public const float BomberSpeed = 2.2f;
+
+        /// <summary>Seconds each bomber stands at the square's edge before he runs on to the stalls.</summary>
+        public const float HaltSeconds = 3f;
 
         public override SmoothMouseLook.Constraint lookLimits => new(-60f, 60f, -15f, 40f);
 
@@ -65,6 +68,19 @@ namespace Vantage.Game.Content.Levels
             var blast = c.gameObject.AddComponent<BlastAtGoal>();
             blast.bomber = c;
             blast.bomb = bomb;
+            // Each stands at the mouth of his side street a moment before his run, and again at the
+            // square's edge: a still head for the player to find.
+            c.startAnimState = CharacterAnimEnum.unarmed_idle_01;
+            c.timeBeforeRun = (int)HaltSeconds;
+            c.GetComponent<PathMover>()!.onStart = false;
+            // Each stops at the square's edge to get his bearings: a still head for the player to find.
+            var halt = c.gameObject.AddComponent<HaltOnRun>();
+            halt.runner = c;
+            halt.mover = c.GetComponent<PathMover>();
+            halt.atWaypoint = 2;
+            halt.seconds = HaltSeconds;
+            // The hint says the criminal escaped; the HUD says what that meant here.
+            c.gameObject.AddComponent<EscapeCause>().line = "A bomber reached the market";
         }
 
         private static Vector3 P(float x, float z) => new(x, W, z);

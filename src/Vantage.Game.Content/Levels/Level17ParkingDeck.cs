@@ -31,7 +31,8 @@ namespace Vantage.Game.Content.Levels
         public static readonly Vector3 StairHut = new(-38f, DeckTop, Back - 4f);
         public const float RampZ = 70f, RampFootX = 84f, BridgeX = -8f;
 
-        public override CityTime time => CityTime.Night;
+        /// <summary>At dusk, where the back alley of the same plot is at night: the deck's lamps are coming on as they meet.</summary>
+        public override CityTime time => CityTime.Dusk;
 
         public override SmoothMouseLook.Constraint lookLimits => new(-60f, 60f, -15f, 40f);
 

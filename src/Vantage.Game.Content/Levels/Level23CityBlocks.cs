@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Content.Art.City;
@@ -18,6 +19,15 @@ namespace Vantage.Game.Content.Levels
     {
         public const float RoofHeight = 30f;
         public const int Interval = 4;
+
+        /// <summary>
+        /// How far out along its street each escape runs: at night a prisoner is found later than by
+        /// day, so each one stays in reach long enough for a careful player busy with the last.
+        /// </summary>
+        public const float RunOut = 190f;
+
+        /// <summary>In the dark they are found later, so they run a little slower than by day.</summary>
+        public const float RunSpeed = FinalChaptersCast.PrisonerSpeed * 0.8f;
 
         /// <summary>The cross streets, the avenue's side streets, and the street under the player.</summary>
         public const float CrossA = 57f, CrossB = 166f, SideX = 50f, NearStreet = 14f;
@@ -50,15 +60,15 @@ namespace Vantage.Game.Content.Levels
             var templates = new GameObject("Prisoner Templates").transform;
             templates.SetParent(kit.root, false);
             var jumpsuit = PersonLooks.OrangeJumpsuit();
-            var westA = kit.AddPath("Prisoner A West", doorA, new Vector3(-SideX, 0f, CrossA), new Vector3(-SideX, 0f, NearStreet + 1f), new Vector3(-130f, 0f, NearStreet + 1f));
-            var northB = kit.AddPath("Prisoner B North", doorB, new Vector3(2f, 0f, 150f), new Vector3(2f, 0f, CrossB), new Vector3(-40f, 0f, CrossB), new Vector3(-40f, 0f, 215f));
-            var eastA = kit.AddPath("Prisoner A East", doorA, new Vector3(-8f, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, NearStreet - 1f), new Vector3(130f, 0f, NearStreet - 1f));
-            var southB = kit.AddPath("Prisoner B South", doorB, new Vector3(-3f, 0f, 116f), new Vector3(-3f, 0f, 70f), new Vector3(-SideX + 2f, 0f, 66f), new Vector3(-SideX + 2f, 0f, 150f), new Vector3(-110f, 0f, 150f));
+            var westA = kit.AddPath("Prisoner A West", doorA, new Vector3(-SideX, 0f, CrossA), new Vector3(-SideX, 0f, NearStreet + 1f), new Vector3(-RunOut, 0f, NearStreet + 1f));
+            var northB = kit.AddPath("Prisoner B North", doorB, new Vector3(2f, 0f, 150f), new Vector3(2f, 0f, CrossB), new Vector3(-40f, 0f, CrossB), new Vector3(-40f, 0f, 150f + RunOut * 0.6f));
+            var eastA = kit.AddPath("Prisoner A East", doorA, new Vector3(-8f, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, CrossA + 1.5f), new Vector3(SideX, 0f, NearStreet - 1f), new Vector3(RunOut, 0f, NearStreet - 1f));
+            var southB = kit.AddPath("Prisoner B South", doorB, new Vector3(-3f, 0f, 116f), new Vector3(-3f, 0f, 70f), new Vector3(-SideX + 2f, 0f, 66f), new Vector3(-SideX + 2f, 0f, 150f), new Vector3(-RunOut + 20f, 0f, 150f));
             FinalChaptersCast.Breakout(kit, Interval,
-                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner A West", jumpsuit, westA),
-                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner B North", jumpsuit with { skin = PersonPalette.SkinDark }, northB),
-                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner A East", jumpsuit with { skin = PersonPalette.SkinLight, hairStyle = HairStyle.Short, hair = PersonPalette.HairBrown }, eastA),
-                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner B South", jumpsuit with { skin = PersonPalette.SkinTan }, southB));
+                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner A West", jumpsuit, westA, RunSpeed),
+                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner B North", jumpsuit with { skin = PersonPalette.SkinDark }, northB, RunSpeed),
+                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner A East", jumpsuit with { skin = PersonPalette.SkinLight, hairStyle = HairStyle.Short, hair = PersonPalette.HairBrown }, eastA, RunSpeed),
+                FinalChaptersCast.PrisonerTemplate(kit, templates, "Prisoner B South", jumpsuit with { skin = PersonPalette.SkinTan }, southB, RunSpeed));
 
             // People out late on the pavements.
             float k = CityStreets.KerbHeight;
@@ -92,6 +102,18 @@ namespace Vantage.Game.Content.Levels
                 city.StreetLamp(new Vector3(-9.5f, w, z), 90f);
                 city.StreetLamp(new Vector3(9.5f, w, z + 8f), -90f);
             }
+            // Lamps along every street the prisoners take, so that at night a man in orange runs
+            // through pools of light and can be found from the roof, not only on the avenue.
+            for (float x = -130f; x <= 130f; x += 20f) city.StreetLamp(new Vector3(x, w, NearStreet + 9.5f), 180f);
+            for (float x = -48f; x <= 48f; x += 16f)
+            {
+                if (MathF.Abs(x) < 12f) continue;
+                city.StreetLamp(new Vector3(x, w, CrossA + 5.5f), 180f);
+                city.StreetLamp(new Vector3(x, w, CrossB - 5.5f), 0f);
+            }
+            for (float z = 62f; z <= 150f; z += 18f) city.StreetLamp(new Vector3(-SideX + 5f, w, z), -90f);
+            for (float z = 24f; z <= 96f; z += 18f) city.StreetLamp(new Vector3(SideX - 5f, w, z), 90f);
+            for (float x = -110f; x <= -56f; x += 18f) city.StreetLamp(new Vector3(x, w, 154.5f), 180f);
 
             // Open ground near the player so the first cross street shows; blocks beyond, low enough to see over.
             city.CarPark(new Vector3(-28f, 0f, 34f), 0f, 34f, 20f, 1);

@@ -29,6 +29,9 @@ namespace Vantage.Game.Content.Levels
         public static readonly Vector3 PoolGunman = new(-18f, TerraceHeight, TerraceFront + 16f);
         public static readonly Vector3 BalconyGunman = new(6f, TerraceHeight + 10.25f, 95f);
 
+        /// <summary>At dusk, unlike the embassy courtyard's noon: the same kind of standoff in a low sun and the first lamps.</summary>
+        public override CityTime time => CityTime.Dusk;
+
         public override SmoothMouseLook.Constraint lookLimits => new(-50f, 50f, -20f, 40f);
 
         protected override int seed => 239;

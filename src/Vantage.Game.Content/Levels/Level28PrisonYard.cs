@@ -19,11 +19,23 @@ namespace Vantage.Game.Content.Levels
     {
         public const float RoofHeight = 24f;
         public const int Interval = 3;
-        public const float FrontWallZ = 30f, BackZ = 104f, SideX = 60f;
+        public const float FrontWallZ = 30f, BackZ = 88f, SideX = 60f;
         public const float WallHeight = 6f;
 
-        /// <summary>The three doors the prisoners come out of, in the order they take turns.</summary>
-        public static readonly Vector3[] SpawnPoints = { new(-34f, 0f, 94f), new(0f, 0f, 97f), new(34f, 0f, 94f) };
+        /// <summary>
+        /// How far along the street a prisoner out of the gate or the breach runs before he is
+        /// away: far enough that a careful player who is busy with the next one still catches him.
+        /// </summary>
+        public const float EscapeX = 120f;
+
+        /// <summary>Fifteen of them come one on another: they run a little short of a sprint, or a person never keeps up (yet one left alone still gets away before the rest are down).</summary>
+        public const float RunSpeed = FinalChaptersCast.PrisonerSpeed * 0.9f;
+
+        /// <summary>
+        /// The three doors the prisoners come out of, in the order they take turns: near enough
+        /// that a man in orange at a door can be told at the widest view.
+        /// </summary>
+        public static readonly Vector3[] SpawnPoints = { new(-34f, 0f, BackZ - 10f), new(0f, 0f, BackZ - 7f), new(34f, 0f, BackZ - 10f) };
 
         public static readonly Vector3 Breach = new(-36f, 0f, FrontWallZ);
         public static readonly Vector3 Gate = new(30f, 0f, FrontWallZ);
@@ -66,10 +78,10 @@ namespace Vantage.Game.Content.Levels
                 var name = $"Prisoner {doors[door]} {(viaGate ? "Gate" : "Breach")}";
                 var path = viaGate
                     ? kit.AddPath(name, from, from + new Vector3(0f, 0f, -8f), new Vector3(Gate.X, 0f, FrontWallZ + 6f), Gate + new Vector3(0f, 0f, -3f),
-                        new Vector3(Gate.X, 0f, 14.5f), new Vector3(100f, 0f, 14.5f))
+                        new Vector3(Gate.X, 0f, 14.5f), new Vector3(EscapeX, 0f, 14.5f))
                     : kit.AddPath(name, from, from + new Vector3(0f, 0f, -8f), new Vector3(Breach.X, 0f, FrontWallZ + 6f), Breach + new Vector3(0f, 0f, -3f),
-                        new Vector3(Breach.X, 0f, 13.5f), new Vector3(-100f, 0f, 13.5f));
-                list[i] = FinalChaptersCast.PrisonerTemplate(kit, templates, name, looks[i], path);
+                        new Vector3(Breach.X, 0f, 13.5f), new Vector3(-EscapeX, 0f, 13.5f));
+                list[i] = FinalChaptersCast.PrisonerTemplate(kit, templates, name, looks[i], path, RunSpeed);
             }
             FinalChaptersCast.Breakout(kit, Interval, list);
         }
@@ -118,8 +130,8 @@ namespace Vantage.Game.Content.Levels
             foreach (var p in SpawnPoints)
                 doors.Panel(new Vector3(p.X, 1.3f, (p.Z == SpawnPoints[1].Z ? BackZ : BackZ - 5f) - 0.05f), Vector3.UnitX * 1.2f, Vector3.UnitY * 1.3f, -Vector3.UnitZ, new Color(0.05f, 0.05f, 0.06f));
             city.Emit("Broken Doors", Vector3.Zero, 0f, doors);
-            city.Bench(new Vector3(-6f, 0f, 80f), 0f);
-            city.Bench(new Vector3(8f, 0f, 82f), 10f);
+            city.Bench(new Vector3(-6f, 0f, BackZ - 24f), 0f);
+            city.Bench(new Vector3(8f, 0f, BackZ - 22f), 10f);
 
             city.Row(new Vector3(-130f, 0f, 30f), new Vector3(-66f, 0f, 30f), 180f, 20f, 10f, 18f, CityBlocks.Mix.Residential);
             city.Row(new Vector3(66f, 0f, 30f), new Vector3(130f, 0f, 30f), 180f, 20f, 10f, 18f, CityBlocks.Mix.Shop);

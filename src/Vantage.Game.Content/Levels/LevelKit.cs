@@ -41,7 +41,7 @@ namespace Vantage.Game.Content.Levels
             this.manager = manager;
             this.time = time;
             script.isDay = time != CityTime.Night;
-            city = new CitySet(levelRoot, time, seed);
+            city = new CitySet(levelRoot, time, seed) { ground = LevelGrounds.For(levelIndex) };
             _cast = Group("Cast");
             _paths = Group("Paths");
             _atmosphere = levelRoot.gameObject.AddComponent<CityAtmosphere>();

@@ -4,6 +4,7 @@ using Vantage.Engine;
 using Vantage.Game.Content.Art.Scope;
 using Vantage.Game.Core.Controls;
 using Vantage.Game.Core.Gameplay.UI;
+using Vantage.Game.Core.Kit;
 
 namespace Vantage.Game.Content.Rigs
 {
@@ -36,6 +37,8 @@ namespace Vantage.Game.Content.Rigs
             var slider = ZoomSliderBuilder.Build(hud, controls);
             if (sliderIndex >= 0) slider.transform.SetSiblingIndex(sliderIndex);
             ui.zoomSlider = slider.gameObject;
+            // Last, so a hit's red lies over every control of the HUD (it takes no pointer).
+            DamageFeedback.Build(hud);
             return new TouchControls { lookSurface = handler, scopeOverlay = overlay, slider = slider };
         }
 

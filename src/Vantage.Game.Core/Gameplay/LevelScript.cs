@@ -18,6 +18,9 @@ namespace Vantage.Game.Core.Gameplay
         public bool isAlerted;
         public bool isSlowMotion;
 
+        /// <summary>The hostage a captor holds on this level (his encounter says which), whom the level's alert leaves where he is.</summary>
+        public GameObject? heldHostage;
+
         public void startGame()
         {
             foreach (var character in _characters.ToArray())
@@ -34,10 +37,15 @@ namespace Vantage.Game.Core.Gameplay
         public void alertAllcharacters()
         {
             if (isSlowMotion) return;
+            // While the captor holds his hostage the alert does not set the hostage running: a shot
+            // that misses must never leave the captor easier to hit than a clean first shot. The
+            // captor himself is roused (he raises his gun) like everyone else.
+            var held = isHostageLevel ? heldHostage : null;
             // A character may die or be added while the others react, so walk a copy.
             foreach (var character in _characters.ToArray())
             {
                 if (character == null) continue;
+                if (held != null && character == held) continue;
                 var behaviour = character.GetComponent<CommonCharacterBehaviour>();
                 if (behaviour != null && behaviour.isActiveAndEnabled) behaviour.onAlert();
             }

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Vantage.Engine;
 using Vantage.Game.Core.Gameplay;
 using Vantage.Game.Core.Gameplay.UI;
@@ -48,6 +49,9 @@ namespace Vantage.Game.Core.Kit
         /// <summary>Game time of the player's last shot that hit something, for the hit marker.</summary>
         [NonSerialized] public float hitTime = -16f;
 
+        /// <summary>Where the last hit came from, when the one who dealt it was known (for the hit's marker on the screen).</summary>
+        [NonSerialized] public Vector3? lastHitFrom;
+
         /// <summary>Records a hit of the player's shot (called by the rifle).</summary>
         public void UpdateHitTime() => hitTime = Time.time;
 
@@ -62,6 +66,14 @@ namespace Vantage.Game.Core.Kit
         /// outcome is decided (won, lost or in the kill shot) it does nothing: no hit, no revive
         /// offer, no death.
         /// </summary>
+        /// <summary>A hit from <paramref name="from"/>: the same damage step, and the screen marks the side it came from.</summary>
+        public void ApplyDamage(float damage, Vector3 from)
+        {
+            lastHitFrom = from;
+            ApplyDamage(damage);
+            lastHitFrom = null;
+        }
+
         public void ApplyDamage(float damage)
         {
             if (restarting || invulnerable || !(damage > 0f) || GamePlayManager.OutcomeDecided) return;

@@ -65,11 +65,42 @@ namespace Vantage.Game.Tools.Autoplay
         private Vector3? _missPoint;
         private float _missFoundAt;
 
-        public AutoplayBot(int levelIndex, AutoplayPolicy policy = AutoplayPolicy.Win)
+        private readonly PersonPlay? _person;
+
+        /// <summary>
+        /// A bot for the level of index <paramref name="levelIndex"/>. With <paramref name="person"/>
+        /// it plays the policy within a person's limits (what the screen shows, a hand's speed and
+        /// error); the person plays to win only.
+        /// </summary>
+        public AutoplayBot(int levelIndex, AutoplayPolicy policy = AutoplayPolicy.Win, PersonLimits? person = null)
         {
+            if (person != null && policy != AutoplayPolicy.Win) throw new ArgumentException("the person bot only plays to win", nameof(policy));
             this.levelIndex = levelIndex;
             this.policy = policy;
             _rules = new TargetRules(policy);
+            this.person = person;
+            if (person != null) _person = new PersonPlay(_view, _hands, _aim, _rules, person);
+        }
+
+        /// <summary>The person's limits the bot plays within, or null for the ordinary bot.</summary>
+        public PersonLimits? person { get; }
+
+        /// <summary>Seconds of play from the press of the start button to the result screen (or so far).</summary>
+        public float playSeconds => _startedAt < 0f ? 0f : (_endedAt >= 0f ? _endedAt : Time.timeSinceLevelLoad) - _startedAt;
+
+        private float _startedAt = -1f;
+        private float _endedAt = -1f;
+
+        /// <summary>Marks the person bot has seen and reacted to (none for the ordinary bot).</summary>
+        internal IEnumerable<BotTarget> personKnows => _person != null ? _person.known : Array.Empty<BotTarget>();
+
+        /// <summary>Whether the person bot's eyes have had the named character on screen.</summary>
+        public bool PersonHasSeen(GameObject character)
+        {
+            if (_person == null) return false;
+            foreach (var t in _rules.cast)
+                if (t.root == character) return _person.HasSeen(t);
+            return false;
         }
 
         public int levelIndex { get; }
@@ -88,7 +119,7 @@ namespace Vantage.Game.Tools.Autoplay
         public int downed { get; private set; }
 
         /// <summary>What the bot is after (or was, last).</summary>
-        public string? currentTarget => _target?.ToString();
+        public string? currentTarget => _person != null ? _person.currentTarget : _target?.ToString();
 
         /// <summary>Why the bot is holding its fire, for a person reading a run that went wrong.</summary>
         public string holding { get; private set; } = "";
@@ -107,6 +138,7 @@ namespace Vantage.Game.Tools.Autoplay
             if (r != null)
             {
                 result = r;
+                _endedAt = Time.timeSinceLevelLoad;
                 _hands.LiftAll();
                 Debug.Log("Autoplay: " + r.line + $" ({shotsFired} shots)");
                 return;
@@ -208,8 +240,16 @@ namespace Vantage.Game.Tools.Autoplay
                 _warned = true;
                 return;
             }
+            if (_startedAt < 0f) _startedAt = Time.timeSinceLevelLoad;
             if (!MouseCaptured()) return;
             TellMode();
+            if (_person != null)
+            {
+                _person.Play(rifle, cam, look);
+                holding = _person.holding;
+                downed = _person.downed;
+                return;
+            }
             if ((policy == AutoplayPolicy.AlertAndWait && shotsFired > 0) || (policy is AutoplayPolicy.ShootInnocent or AutoplayPolicy.ShootWrongMan && downed > 0))
             {
                 // The mistake is made; now the rifle stays down and the level runs its course.
@@ -293,7 +333,8 @@ namespace Vantage.Game.Tools.Autoplay
             _lastShotStamp = rifle.shootStartTime;
             shotsFired++;
             _unclearSince = -1f;
-            Debug.Log($"Autoplay: shot {shotsFired} at {(_target != null ? _target.ToString() : "nobody")}, {Time.timeSinceLevelLoad:0.0} s in");
+            _person?.Fired();
+            Debug.Log($"Autoplay: shot {shotsFired} at {currentTarget ?? "nobody"}, {Time.timeSinceLevelLoad:0.0} s in");
         }
 
         /// <summary>The wheel pushes the zoom slider to the top; the scope stays up for the whole level.</summary>

@@ -106,9 +106,9 @@ namespace Vantage.Game.Tools.Autoplay
         /// With <paramref name="headOnly"/> every ray must meet the head; with
         /// <paramref name="spareHead"/> none may.
         /// </summary>
-        public bool ClearShot(BotTarget t, bool headOnly, bool spareHead, WeaponBehavior rifle, Camera cam, bool zoomed, float share)
+        public bool ClearShot(BotTarget t, bool headOnly, bool spareHead, WeaponBehavior rifle, Camera cam, bool zoomed, float share, Vector2 unseenError = default)
         {
-            Cast(rifle, cam, zoomed, share, _velocity);
+            Cast(rifle, cam, zoomed, share, _velocity, unseenError);
             foreach (var hit in _hits)
             {
                 if (hit.collider != null && t.Owns(hit.collider) && !(headOnly && hit.collider != t.head) && !(spareHead && hit.collider == t.head)) continue;
@@ -141,8 +141,14 @@ namespace Vantage.Game.Tools.Autoplay
         public static bool InSight(BotTarget t, Vector3 point, Vector3 camPos) =>
             Physics.Raycast(camPos, point - camPos, out var hit, Vector3.Distance(camPos, point) + 2f, ShotLayers.Mask) && t.Owns(hit.collider);
 
-        private void Cast(WeaponBehavior rifle, Camera cam, bool zoomed, float share, Vector3 markVelocity)
+        /// <summary>
+        /// The sample rays of a shot fired next frame. <paramref name="unseenError"/> (degrees, yaw
+        /// right and pitch down) is how far the rifle points off where its holder believes, a
+        /// hand's error he cannot see: the rays are cast where he believes it points.
+        /// </summary>
+        private void Cast(WeaponBehavior rifle, Camera cam, bool zoomed, float share, Vector3 markVelocity, Vector2 unseenError = default)
         {
+            var believed = new Vector2(-MathF.Tan(unseenError.X * Mathf.Deg2Rad), MathF.Tan(unseenError.Y * Mathf.Deg2Rad));
             _hits.Clear();
             float spread = SpreadOf(rifle, zoomed) * share;
             var origin = (rifle.mainCam != null ? rifle.mainCam : cam).transform.position;
@@ -152,7 +158,7 @@ namespace Vantage.Game.Tools.Autoplay
             int count = share > 0f ? SpreadSamples.Length : 1;
             for (int i = 0; i < count; i++)
             {
-                var s = SpreadSamples[i] * spread;
+                var s = SpreadSamples[i] * spread + believed;
                 var dir = Vector3.Transform(new Vector3(s.X, s.Y, 1f), next);
                 Physics.Raycast(origin, dir, out var hit, rifle.range, rifle.bulletMask);
                 _hits.Add(hit);

@@ -25,6 +25,8 @@ namespace Vantage.Game.Tools.Autoplay
 
         private readonly List<(int finger, Vector2 at, int framesLeft)> _taps = new();
         private bool _mouseHeld;
+        private bool _rightHeld;
+        private KeyCode? _keyHeld;
         private bool _lookDown;
         private bool _lookWound;
         private Vector2 _lookAt;
@@ -32,6 +34,16 @@ namespace Vantage.Game.Tools.Autoplay
         /// <summary>Lets go of the clicks and taps whose time is up; called first thing before every frame.</summary>
         public void BeginFrame()
         {
+            if (_rightHeld)
+            {
+                InputDevice.SetMouseButton(1, false);
+                _rightHeld = false;
+            }
+            if (_keyHeld.HasValue)
+            {
+                InputDevice.SetKey(_keyHeld.Value, false);
+                _keyHeld = null;
+            }
             if (_mouseHeld)
             {
                 InputDevice.SetMouseButton(0, false);
@@ -65,6 +77,21 @@ namespace Vantage.Game.Tools.Autoplay
         {
             InputDevice.SetMouseButton(0, true);
             _mouseHeld = true;
+        }
+
+        /// <summary>The right mouse button, down for this frame.</summary>
+        public void RightClick()
+        {
+            InputDevice.SetMouseButton(1, true);
+            _rightHeld = true;
+        }
+
+        /// <summary>A key of the keyboard, down for this frame.</summary>
+        public void PressKey(KeyCode key)
+        {
+            if (_keyHeld.HasValue) return;
+            InputDevice.SetKey(key, true);
+            _keyHeld = key;
         }
 
         /// <summary>Puts a finger down at <paramref name="at"/> (screen pixels) and lifts it after <paramref name="holdFrames"/> more frames.</summary>
@@ -170,6 +197,10 @@ namespace Vantage.Game.Tools.Autoplay
             _taps.Clear();
             if (_mouseHeld) InputDevice.SetMouseButton(0, false);
             _mouseHeld = false;
+            if (_rightHeld) InputDevice.SetMouseButton(1, false);
+            _rightHeld = false;
+            if (_keyHeld.HasValue) InputDevice.SetKey(_keyHeld.Value, false);
+            _keyHeld = null;
         }
 
         /// <summary>The middle of the screen, well clear of the slider on the left and the buttons in the corners.</summary>

@@ -21,6 +21,7 @@ namespace Vantage.Game.Tools.Autoplay
         private readonly Dictionary<GameObject, BotTarget> _known = new();
         private readonly List<BotTarget> _cast = new();
         private readonly List<BotTarget> _tyres = new();
+        private readonly Dictionary<Core.Characters.Vehicles.BurstTire, BotTarget> _knownTyres = new();
         private int _nextTyreSearch;
         private bool _personToShoot;
 
@@ -55,7 +56,12 @@ namespace Vantage.Game.Tools.Autoplay
             {
                 _nextTyreSearch = Time.frameCount + TyreSearchInterval;
                 _tyres.Clear();
-                foreach (var tyre in level.GetComponentsInChildren<BurstTire>()) _tyres.Add(new BotTarget(tyre));
+                foreach (var tyre in level.GetComponentsInChildren<BurstTire>())
+                {
+                    // The same tyre stays the same mark from one search to the next.
+                    if (!_knownTyres.TryGetValue(tyre, out var known)) _knownTyres[tyre] = known = new BotTarget(tyre);
+                    _tyres.Add(known);
+                }
             }
             foreach (var t in _tyres)
                 if (t.alive) _cast.Add(t);

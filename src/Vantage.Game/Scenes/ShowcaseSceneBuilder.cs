@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Engine;
+using Vantage.Game.Content.Art.People;
 using Vantage.Game.Content.Art.Rifles;
 using Vantage.Game.Content.Sets;
 
@@ -7,7 +8,8 @@ namespace Vantage.Game.Scenes
 {
     /// <summary>
     /// A tour of what the engine and the host can do on the street: a car driving a looping path,
-    /// a sign bobbing on tweens, chimney smoke and sparks, a laser line from a roof, a rifle drawn
+    /// a sign bobbing on tweens, chimney smoke and sparks, a laser line from a roof, a man standing
+    /// in the road over his shadow, a rifle drawn
     /// by a second camera over the world camera with a muzzle flash that lights it, and a zoom
     /// slider and buttons that answer the mouse.
     /// </summary>
@@ -27,8 +29,9 @@ namespace Vantage.Game.Scenes
             Sign(kit);
             Smoke(kit);
             Laser(kit);
+            Bystander();
             var flash = Rifle(kit, cam);
-            SceneCaption.Add("SHOWCASE", "path mover, tween, particles, line, rifle camera, slider and buttons");
+            SceneCaption.Add("SHOWCASE", "path mover, tween, particles, line, shadow, rifle camera, slider and buttons");
             Controls(cam, traffic, flash);
         }
 
@@ -47,6 +50,15 @@ namespace Vantage.Game.Scenes
             mover.turnSpeed = 180f;
             mover.onStart = true;
             return mover;
+        }
+
+        /// <summary>Where the man in the road stands: clear of the taxi's lanes, the sparks, the laser and the sign.</summary>
+        public static readonly Vector3 BystanderFeet = new(-1.5f, 0f, -12f);
+
+        private static void Bystander()
+        {
+            var man = PersonFactory.Create(PersonLooks.AllBlue(), name: "Bystander");
+            man.transform.SetPositionAndRotation(BystanderFeet, MathEx.Euler(0f, 180f, 0f));
         }
 
         private static void Sign(SceneKit kit)

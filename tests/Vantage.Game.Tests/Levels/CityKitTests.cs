@@ -59,7 +59,7 @@ namespace Vantage.Game.Tests.Levels
             var set = EveryPiece(time);
             var renderers = set.root.GetComponentsInChildren<MeshRenderer>();
             Assert.NotEmpty(renderers);
-            var palette = new[] { set.palette.solid, set.palette.glow, set.palette.lightPool };
+            var palette = new[] { set.palette.solid, set.palette.ground, set.palette.glow, set.palette.lightPool };
             int triangles = 0;
             foreach (var r in renderers)
             {

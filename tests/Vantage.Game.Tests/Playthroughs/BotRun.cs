@@ -14,13 +14,13 @@ namespace Vantage.Game.Tests.Playthroughs
         public readonly AutoplayBot bot;
 
         /// <summary>The level of index <paramref name="level"/>, to be played by the <paramref name="policy"/>, carrying <paramref name="rifle"/> (1-based; null or 0 for whatever the store has equipped).</summary>
-        public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1, int? rifle = null)
+        public BotRun(int level, AutoplayPolicy policy = AutoplayPolicy.Win, bool captureCursor = true, int seed = 1, int? rifle = null, PersonLimits? person = null)
             : base(seed)
         {
             if (!captureCursor) DesktopControls.captureCursor = false;
             if (rifle is > 0) SessionManager.currentSelectedGunIndex = rifle.Value;
             Load(level, firstFrame: false);
-            bot = new AutoplayBot(level, policy);
+            bot = new AutoplayBot(level, policy, person);
         }
 
         /// <summary>Plays until a result screen shows, or until <paramref name="maxSeconds"/> of game time went by without one.</summary>

@@ -16,7 +16,9 @@ namespace Vantage.Game.Content.Art.City
         private readonly List<Vector3> _v = new();
         private readonly List<Vector3> _n = new();
         private readonly List<Color> _c = new();
+        private readonly List<Vector2> _uv = new();
         private readonly List<int> _t = new();
+        private bool _anySurface;
         private Matrix4x4 _placement = Matrix4x4.Identity;
         private Quaternion _placementTurn = Quaternion.Identity;
 
@@ -30,6 +32,13 @@ namespace Vantage.Game.Content.Art.City
                 _placementTurn = Matrix4x4.Decompose(value, out _, out var r, out _) ? r : Quaternion.Identity;
             }
         }
+
+        /// <summary>
+        /// The ground every face added from now on is made of. The host paints its grain (joints,
+        /// stones, speckle, blades) on the upward faces from their place in the world, so it stays
+        /// sharp at any magnification and costs no texture; the colour stays the vertices'.
+        /// </summary>
+        public GroundSurface surface { get; set; }
 
         public int triangleCount => _t.Count / 3;
 
@@ -168,6 +177,31 @@ namespace Vantage.Game.Content.Art.City
             }
         }
 
+        /// <summary>
+        /// A round pool of light lying face up: <paramref name="colour"/> at the centre fading to
+        /// nothing at the rim (drawn added, so the rim melts into the ground).
+        /// </summary>
+        public void SoftDisc(Vector3 centre, float radius, int sides, Color colour)
+        {
+            Color mid = new(colour.r * 0.45f, colour.g * 0.45f, colour.b * 0.45f, colour.a), rim = new(0f, 0f, 0f, colour.a);
+            for (int i = 0; i < sides; i++)
+            {
+                float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
+                Vector3 d0 = new(MathF.Sin(a0), 0f, MathF.Cos(a0)), d1 = new(MathF.Sin(a1), 0f, MathF.Cos(a1));
+                Vector3 m0 = centre + d0 * (radius * 0.5f), m1 = centre + d1 * (radius * 0.5f);
+                int c = Corner(centre, Vector3.UnitY, colour);
+                Corner(m0, Vector3.UnitY, mid);
+                Corner(m1, Vector3.UnitY, mid);
+                Triangle(c, c + 1, c + 2);
+                int q = Corner(m0, Vector3.UnitY, mid);
+                Corner(centre + d0 * radius, Vector3.UnitY, rim);
+                Corner(centre + d1 * radius, Vector3.UnitY, rim);
+                Corner(m1, Vector3.UnitY, mid);
+                Triangle(q, q + 1, q + 2);
+                Triangle(q, q + 2, q + 3);
+            }
+        }
+
         /// <summary>A flat ring lying face up, between two radii.</summary>
         public void Ring(Vector3 centre, float inner, float outer, int sides, Color colour)
         {
@@ -218,6 +252,47 @@ namespace Vantage.Game.Content.Art.City
             }
         }
 
+        /// <summary>
+        /// Moves the faces made of a ground surface into a builder of their own and keeps the rest:
+        /// the host draws the ground with its grain and everything else without paying for it.
+        /// </summary>
+        public CityMeshBuilder TakeSurfaces()
+        {
+            var taken = new CityMeshBuilder();
+            if (!_anySurface) return taken;
+            var keep = new CityMeshBuilder();
+            var tMap = new Dictionary<int, int>();
+            var kMap = new Dictionary<int, int>();
+            for (int i = 0; i + 2 < _t.Count; i += 3)
+            {
+                bool ground = _uv[_t[i]].Y < -100f;
+                var into = ground ? taken : keep;
+                var map = ground ? tMap : kMap;
+                for (int k = 0; k < 3; k++)
+                {
+                    int src = _t[i + k];
+                    if (!map.TryGetValue(src, out int dst))
+                    {
+                        dst = into._v.Count;
+                        into._v.Add(_v[src]);
+                        into._n.Add(_n[src]);
+                        into._c.Add(_c[src]);
+                        into._uv.Add(_uv[src]);
+                        map[src] = dst;
+                    }
+                    into._t.Add(dst);
+                }
+            }
+            taken._anySurface = true;
+            _v.Clear(); _v.AddRange(keep._v);
+            _n.Clear(); _n.AddRange(keep._n);
+            _c.Clear(); _c.AddRange(keep._c);
+            _uv.Clear(); _uv.AddRange(keep._uv);
+            _t.Clear(); _t.AddRange(keep._t);
+            _anySurface = false;
+            return taken;
+        }
+
         /// <summary>Appends another builder's faces as they are.</summary>
         public void Append(CityMeshBuilder other)
         {
@@ -225,6 +300,8 @@ namespace Vantage.Game.Content.Art.City
             _v.AddRange(other._v);
             _n.AddRange(other._n);
             _c.AddRange(other._c);
+            _uv.AddRange(other._uv);
+            _anySurface |= other._anySurface;
             foreach (int i in other._t) _t.Add(start + i);
         }
 
@@ -234,6 +311,7 @@ namespace Vantage.Game.Content.Art.City
             m.vertices = _v.ToArray();
             m.normals = _n.ToArray();
             m.colors = _c.ToArray();
+            if (_anySurface) m.uv = _uv.ToArray();
             m.triangles = _t.ToArray();
             m.RecalculateBounds();
             return m;
@@ -244,7 +322,10 @@ namespace Vantage.Game.Content.Art.City
             _v.Clear();
             _n.Clear();
             _c.Clear();
+            _uv.Clear();
             _t.Clear();
+            _anySurface = false;
+            surface = GroundSurface.None;
             ResetPlacement();
         }
 
@@ -254,6 +335,8 @@ namespace Vantage.Game.Content.Art.City
             _v.Add(Vector3.Transform(p, _placement));
             _n.Add(MathEx.Normalized(Vector3.Transform(outward, _placementTurn)));
             _c.Add(colour);
+            _uv.Add(GroundSurfaces.Code(surface));
+            _anySurface |= surface != GroundSurface.None;
             return i;
         }
 

@@ -30,8 +30,7 @@ namespace Vantage.Game.Content.Art.City
             {
                 // Brighter in the middle: two discs added one over the other.
                 float k = set.time == CityTime.Night ? 1f : 0.5f;
-                pool.Disc(new Vector3(0f, 0.2f, 1.1f), 4.5f, 12, new Color(0.16f * k, 0.11f * k, 0.05f * k));
-                pool.Disc(new Vector3(0f, 0.22f, 1.1f), 2.2f, 10, new Color(0.16f * k, 0.11f * k, 0.05f * k));
+                pool.SoftDisc(new Vector3(0f, 0.2f, 1.1f), 5f, 24, new Color(0.36f * k, 0.25f * k, 0.11f * k));
             }
             var go = set.Emit("Street Lamp", foot, yaw, solid, glow, pool);
             set.FootCollider(go, Vector3.Zero, new Vector3(0.22f, LampHeight, 0.22f), SurfaceTags.Metal);

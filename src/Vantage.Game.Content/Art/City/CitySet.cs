@@ -42,6 +42,9 @@ namespace Vantage.Game.Content.Art.City
 
         public CityTime time => palette.time;
 
+        /// <summary>What the squares and the open ground of this place are laid with.</summary>
+        public GroundStyle ground { get; set; } = GroundStyle.Town;
+
         public bool lightsOn => palette.lightsOn;
 
         /// <summary>Triangles of every mesh made so far, for keeping a level's set within budget.</summary>
@@ -132,7 +135,9 @@ namespace Vantage.Game.Content.Art.City
             go.transform.localRotation = MathEx.Euler(0f, yaw, 0f);
             // Walls and streets sink into the dark after sundown; what glows keeps its colour.
             if (time != CityTime.Day) solid.Tint(time == CityTime.Night ? NightShade : DuskShade);
+            var ground = solid.TakeSurfaces();
             Draw(go, solid, palette.solid, name);
+            if (!ground.isEmpty) Draw(Child(go, "Ground Grain"), ground, palette.ground, name + " ground");
             if (glow is { isEmpty: false }) Draw(Child(go, "Glow"), glow, palette.glow, name + " glow");
             if (pool is { isEmpty: false }) Draw(Child(go, "Light Pool"), pool, palette.lightPool, name + " light");
             return go;

@@ -18,8 +18,9 @@ namespace Vantage.Game.Content.Art.City
         /// <summary>The floor of the whole set with one collider, so every stray shot lands on stone.</summary>
         public static GameObject Ground(this CitySet set, Vector3 centre, float sizeX, float sizeZ, Color? colour = null)
         {
-            var b = new CityMeshBuilder();
-            b.Floor(new Vector3(0f, -0.03f, 0f), sizeX, sizeZ, colour ?? CityColors.Ground);
+            // A floor of the level's own colour is its yard, works floor or sea; the rest is the place's open ground.
+            var b = new CityMeshBuilder { surface = colour is null ? set.ground.floor : set.ground.yard };
+            b.Floor(new Vector3(0f, -0.03f, 0f), sizeX, sizeZ, colour ?? set.ground.floorColour);
             var go = set.Emit("Ground", centre, 0f, b);
             set.Collider(go, new Vector3(0f, -0.5f, 0f), new Vector3(sizeX, 1f, sizeZ), SurfaceTags.Stone);
             return go;
@@ -32,7 +33,7 @@ namespace Vantage.Game.Content.Art.City
         /// </summary>
         public static GameObject Road(this CitySet set, Vector3 centre, float yaw, float length, int lanes = 2)
         {
-            var b = new CityMeshBuilder();
+            var b = new CityMeshBuilder { surface = GroundSurface.Asphalt };
             float width = lanes * 3.5f + 1f;
             float hw = width * 0.5f, hl = length * 0.5f;
             b.Floor(Vector3.Zero, width, length, CityColors.Asphalt);
@@ -43,6 +44,7 @@ namespace Vantage.Game.Content.Art.City
                 b.Floor(new Vector3(x - 0.9f, 0.015f, 0f), 0.7f, length, CityColors.AsphaltWorn);
                 b.Floor(new Vector3(x + 0.9f, 0.015f, 0f), 0.7f, length, CityColors.AsphaltWorn);
             }
+            b.surface = GroundSurface.None;
             b.Floor(new Vector3(-hw + 0.35f, 0.03f, 0f), 0.15f, length, CityColors.LaneWhite);
             b.Floor(new Vector3(hw - 0.35f, 0.03f, 0f), 0.15f, length, CityColors.LaneWhite);
             for (int l = 1; l < lanes; l++)
@@ -63,7 +65,7 @@ namespace Vantage.Game.Content.Art.City
         /// <summary>An open square of asphalt where roads meet; the roads stop at its edges.</summary>
         public static GameObject Junction(this CitySet set, Vector3 centre, float sizeX, float sizeZ)
         {
-            var b = new CityMeshBuilder();
+            var b = new CityMeshBuilder { surface = GroundSurface.Asphalt };
             b.Floor(Vector3.Zero, sizeX, sizeZ, CityColors.Asphalt);
             return set.Emit("Junction", centre, 0f, b);
         }
@@ -90,25 +92,28 @@ namespace Vantage.Game.Content.Art.City
             // Slabs and kerb stones side by side rather than stacked, so nothing flickers from afar.
             float kerbL = kerbSide <= 0 ? 0.3f : 0f, kerbR = kerbSide >= 0 ? 0.3f : 0f;
             float slabW = width - kerbL - kerbR, slabX = (kerbL - kerbR) * 0.5f;
-            int slabs = Math.Max(1, (int)(length / 3f));
-            float step = length / slabs;
-            for (int i = 0; i < slabs; i++)
-                b.Floor(new Vector3(slabX, KerbHeight, -hl + step * (i + 0.5f)), slabW, step, i % 2 == 0 ? CityColors.Paving : CityColors.PavingDark);
+            // One face: the slabs and their joints are the surface's grain, not geometry.
+            b.surface = GroundSurface.Paving;
+            b.Floor(new Vector3(slabX, KerbHeight, 0f), slabW, length, CityColors.Paving);
+            b.surface = GroundSurface.None;
             if (kerbL > 0f) b.Floor(new Vector3(-hw + kerbL * 0.5f, KerbHeight, 0f), kerbL, length, CityColors.Kerb);
             if (kerbR > 0f) b.Floor(new Vector3(hw - kerbR * 0.5f, KerbHeight, 0f), kerbR, length, CityColors.Kerb);
             return set.Emit("Pavement", centre, yaw, b);
         }
 
-        /// <summary>A square of light and dark stone tiles, raised like a pavement, with a kerb round it.</summary>
+        /// <summary>
+        /// A square laid with the place's stone (<see cref="CitySet.ground"/>), raised like a
+        /// pavement, with a kerb round it. <paramref name="tile"/> is kept for the callers: the
+        /// stones are now the surface's grain.
+        /// </summary>
         public static GameObject Plaza(this CitySet set, Vector3 centre, float sizeX, float sizeZ, float tile = 4f)
         {
+            _ = tile;
             var b = new CityMeshBuilder();
             b.Box(new Vector3(0f, KerbHeight * 0.5f, 0f), new Vector3(sizeX, KerbHeight, sizeZ), CityColors.Kerb, faces: BoxFaces.Sides);
-            int nx = Math.Max(1, (int)(sizeX / tile)), nz = Math.Max(1, (int)(sizeZ / tile));
-            float tx = sizeX / nx, tz = sizeZ / nz;
-            for (int i = 0; i < nx; i++)
-                for (int k = 0; k < nz; k++)
-                    b.Floor(new Vector3(-sizeX * 0.5f + tx * (i + 0.5f), KerbHeight, -sizeZ * 0.5f + tz * (k + 0.5f)), tx, tz, (i + k) % 2 == 0 ? CityColors.PlazaLight : CityColors.PlazaDark);
+            b.surface = set.ground.square;
+            b.Floor(new Vector3(0f, KerbHeight, 0f), sizeX, sizeZ, set.ground.squareColour);
+            b.surface = GroundSurface.None;
             b.Ring(new Vector3(0f, KerbHeight + 0.03f, 0f), Math.Min(sizeX, sizeZ) * 0.22f, Math.Min(sizeX, sizeZ) * 0.22f + 0.6f, 24, CityColors.Kerb);
             return set.Emit("Plaza", centre, 0f, b);
         }
@@ -116,7 +121,8 @@ namespace Vantage.Game.Content.Art.City
         /// <summary>A patch of grass behind a low kerb; shots into it throw dirt.</summary>
         public static GameObject Lawn(this CitySet set, Vector3 centre, float yaw, float sizeX, float sizeZ, float raise = KerbHeight + 0.05f)
         {
-            var b = new CityMeshBuilder();
+            // Grass grain shows on the top alone: the shader leaves upright faces plain.
+            var b = new CityMeshBuilder { surface = GroundSurface.Grass };
             b.Box(new Vector3(0f, raise * 0.5f, 0f), new Vector3(sizeX, raise, sizeZ), CityColors.Kerb, set.Pick(new[] { CityColors.Grass, CityColors.GrassDry }), BoxFaces.Top | BoxFaces.Sides);
             var go = set.Emit("Lawn", centre, yaw, b);
             set.FootCollider(go, Vector3.Zero, new Vector3(sizeX, raise, sizeZ), SurfaceTags.Dirt);

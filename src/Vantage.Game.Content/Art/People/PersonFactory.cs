@@ -27,6 +27,10 @@ namespace Vantage.Game.Content.Art.People
 
             var root = new GameObject(string.IsNullOrEmpty(name) ? "Person" : name) { layer = layer };
             if (parent is not null) root.transform.SetParent(parent, false);
+            var shadow = root.AddComponent<BlobShadow>();
+            shadow.width = 1.2f;
+            shadow.length = 1.0f;
+            shadow.strength = 0.85f;
 
             var joints = new Transform[PersonRig.JointCount];
             for (int i = 0; i < joints.Length; i++)

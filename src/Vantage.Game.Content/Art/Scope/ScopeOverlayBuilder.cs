@@ -25,6 +25,13 @@ namespace Vantage.Game.Content.Art.Scope
             lens.raycastTarget = false;
             overlay.lens = lens.rectTransform;
 
+            var glow = UiKit.Fill(root.transform, "Reticle Glow").gameObject.AddComponent<Image>();
+            glow.sprite = Sprite.Create(ScopeTextures.ReticleGlow);
+            glow.preserveAspect = true;
+            glow.raycastTarget = false;
+            glow.enabled = false;
+            root.gameObject.AddComponent<ReticleIllumination>().glow = glow;
+
             overlay.barLeft = Bar(root.transform, "BarLeft");
             overlay.barRight = Bar(root.transform, "BarRight");
             overlay.barTop = Bar(root.transform, "BarTop");

@@ -27,6 +27,7 @@ namespace Vantage.Game.Content.Art.Scope
 
         private static readonly object _lock = new();
         private static Texture2D? _lens;
+        private static Texture2D? _glow;
         private static Texture2D? _track;
         private static Texture2D? _thumb;
 
@@ -35,6 +36,19 @@ namespace Vantage.Game.Content.Art.Scope
             get
             {
                 lock (_lock) return _lens ??= MakeLens(LensSize);
+            }
+        }
+
+        /// <summary>
+        /// The lit reticle for the dark: the crosshair, dots and posts and a thin ring at the rim,
+        /// white to take the illumination's tint, at half the lens's resolution (it is laid over
+        /// the lens's own black lines, which keep them crisp).
+        /// </summary>
+        public static Texture2D ReticleGlow
+        {
+            get
+            {
+                lock (_lock) return _glow ??= MakeLens(LensSize / 2, glow: true);
             }
         }
 
@@ -54,9 +68,9 @@ namespace Vantage.Game.Content.Art.Scope
             }
         }
 
-        public static Texture2D MakeLens(int size)
+        public static Texture2D MakeLens(int size, bool glow = false)
         {
-            var tex = new Texture2D(size, size) { name = "scope_lens", wrapMode = TextureWrapMode.Clamp };
+            var tex = new Texture2D(size, size) { name = glow ? "scope_reticle_glow" : "scope_lens", wrapMode = TextureWrapMode.Clamp };
             var lens = new LensShape(size);
             var pixels = tex.pixels;
             // The lens is the same in its four quarters (every term reads the distances from the
@@ -68,7 +82,8 @@ namespace Vantage.Game.Content.Art.Scope
                 for (int x = 0; x < halfUp; x++)
                 {
                     int mx = size - 1 - x;
-                    lens.Pixel(x, y, pixels, (y * size + x) * 4);
+                    if (glow) lens.Glow(x, y, pixels, (y * size + x) * 4);
+                    else lens.Pixel(x, y, pixels, (y * size + x) * 4);
                     Mirror(pixels, (y * size + x) * 4, (y * size + mx) * 4);
                     Mirror(pixels, (y * size + x) * 4, (my * size + x) * 4);
                     Mirror(pixels, (y * size + x) * 4, (my * size + mx) * 4);
@@ -102,6 +117,46 @@ namespace Vantage.Game.Content.Art.Scope
                 _centre = size * 0.0045f;
                 _rim = size * 0.018f;
                 _spacing = _radius * MilDotSpacing;
+            }
+
+            /// <summary>The lit reticle's pixel: white where the reticle's lines are and along the rim, clear elsewhere.</summary>
+            public void Glow(int x, int y, byte[] pixels, int at)
+            {
+                float dy = y + 0.5f - _half, dx = x + 0.5f - _half;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = 0f;
+                if (r < _radius)
+                {
+                    a = Reticle(dx, dy, MathF.Max(_fine, 0.9f));
+                    // A glint on the glass's edge, so the lens keeps its outline against a black street.
+                    float ring = Coverage(_rim * 0.22f - MathF.Abs(r - (_radius - _rim * 0.7f)));
+                    a = Math.Max(a, ring * 0.45f);
+                }
+                pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
+                pixels[at + 3] = Color.ToByte(a);
+            }
+
+            private float Reticle(float dx, float dy, float fine)
+            {
+                float radius = _radius, post = _post, dot = _dot, spacing = _spacing;
+                float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
+                float lineCover = Math.Max(Coverage(fine - ay), Coverage(fine - ax));
+                float postCover = Math.Max(
+                    Coverage(post - ay) * Coverage(ax - radius * PostStart),
+                    Coverage(post - ax) * Coverage(ay - radius * PostStart));
+                float dotCover = 0f;
+                if (ax <= dot + 1f || ay <= dot + 1f)
+                {
+                    for (int i = 1; i <= MilDots; i++)
+                    {
+                        float d = i * spacing;
+                        dotCover = Math.Max(dotCover, Disc(dx - d, dy, dot));
+                        dotCover = Math.Max(dotCover, Disc(dx + d, dy, dot));
+                        dotCover = Math.Max(dotCover, Disc(dx, dy - d, dot));
+                        dotCover = Math.Max(dotCover, Disc(dx, dy + d, dot));
+                    }
+                }
+                return Math.Max(lineCover, Math.Max(postCover, dotCover));
             }
 
             /// <summary>Writes the pixel at column <paramref name="x"/>, row <paramref name="y"/> as four bytes at <paramref name="at"/>.</summary>

@@ -39,6 +39,11 @@ namespace Vantage.Game.Content.Art.Vehicles
 
             var root = new GameObject(string.IsNullOrEmpty(name) ? model.ToString() : name) { layer = Layer };
             if (parent != null) root.transform.SetParent(parent, false);
+            var shadow = root.AddComponent<BlobShadow>();
+            shadow.width = shape.width * 1.25f;
+            shadow.length = shape.length * 1.1f;
+            shadow.strength = 0.7f;
+            shadow.height = 1.4f;
             var body = Child(root.transform, "Body");
 
             var solid = new CityMeshBuilder();

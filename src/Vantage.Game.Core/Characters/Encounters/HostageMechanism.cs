@@ -13,6 +13,13 @@ namespace Vantage.Game.Core.Characters.Encounters
         public CharacterBehaviour? hostageCharacterBehaviour;
         public CharacterBehaviour? enemyCharacterBehaviour;
 
+        // The pair is wired after the component is added; by the first frame it is known.
+        public override void Start()
+        {
+            var level = GetComponent<LevelScript>();
+            if (level != null && hostageCharacterBehaviour != null) level.heldHostage = hostageCharacterBehaviour.gameObject;
+        }
+
         public void AlertHostage()
         {
             var hostage = hostageCharacterBehaviour;

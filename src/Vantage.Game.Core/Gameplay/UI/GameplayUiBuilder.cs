@@ -36,6 +36,7 @@ namespace Vantage.Game.Core.Gameplay.UI
 
             BuildHud(ui, root.transform);
             FirstPlayHint.Build(ui.hud.transform, levelIndex);
+            FailCauseLine.Build(ui.hud.transform);
             BuildObjective(ui, root.transform, levelIndex);
             BuildHeader(ui, root.transform);
             BuildPause(ui, root.transform);
@@ -99,9 +100,9 @@ namespace Vantage.Game.Core.Gameplay.UI
                 BottomCenter, new Vector2(0f, 4f), new Vector2(150f, 40f), bold: true);
 
             ui.fireButton = HoldControl(hud, hudRt.transform, "FireButton", InputControl.FireButtonTag, "FIRE", new Vector2(-40f, 56f), 156f,
-                new Color(0.85f, 0.2f, 0.18f, 0.85f), 26);
+                new Color(0.78f, 0.16f, 0.14f, 1f), 26);
             ui.reloadButton = HoldControl(hud, hudRt.transform, "ReloadButton", InputControl.ReloadButtonTag, "RELOAD", new Vector2(-214f, 56f), 100f,
-                T.Panel, T.CaptionSize);
+                T.Panel.WithAlpha(1f), T.CaptionSize);
 
             BuildZoomSlider(ui, hudRt.transform);
 
@@ -119,6 +120,11 @@ namespace Vantage.Game.Core.Gameplay.UI
             var image = Panel(rt, fill, diameter / 2f);
             var tint = rt.gameObject.AddComponent<Button>();
             tint.targetGraphic = image;
+            // Opaque, so the city never shows through; held, the control sinks to a clearly darker shade.
+            var shades = ColorBlock.defaultColorBlock;
+            shades.highlightedColor = Color.white;
+            shades.pressedColor = new Color(0.62f, 0.62f, 0.62f, 1f);
+            tint.colors = shades;
             tint.navigation = new Navigation { mode = Navigation.Mode.None };
             rt.gameObject.AddComponent<HudPressRelay>().hud = hud;
             Label(Fill(rt.transform, "Label"), label, fontSize, T.Text, TextAnchor.MiddleCenter, bold: true);

@@ -186,7 +186,7 @@ namespace Vantage.Game.Core.Kit.Combat
             {
                 hitsLanded++;
                 WorldSound.PlayNear(shotSource, hitClip, from, NearLoudness);
-                playerScript!.ApplyDamage(damagePerHit);
+                playerScript!.ApplyDamage(damagePerHit, from);
             }
             else WorldSound.PlayNear(shotSource, whizClip, from, NearLoudness);
         }

@@ -74,7 +74,7 @@ namespace Vantage.Game.Core.Kit.Props
             if (player == null || cam == null) return 0;
             float amount = DamageAt(damage, radius, Vector3.Distance(centre, cam.transform.position));
             if (amount <= 0f) return 0;
-            player.ApplyDamage(amount);
+            player.ApplyDamage(amount, centre);
             return 1;
         }
     }

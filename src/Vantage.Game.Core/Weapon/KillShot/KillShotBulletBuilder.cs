@@ -49,8 +49,9 @@ namespace Vantage.Game.Core.Weapon.KillShot
             renderer.sharedMaterial = new Material("Standard")
             {
                 name = "bullet_copper",
-                color = new Color(0.78f, 0.46f, 0.24f),
-                emission = new Color(0.12f, 0.06f, 0.02f),
+                color = new Color(0.80f, 0.50f, 0.30f),
+                // Only a little of its own light, so it reads as metal in the sun, not a glowing ember.
+                emission = new Color(0.05f, 0.03f, 0.015f),
                 doubleSided = true,
             };
             renderer.castShadows = false;
@@ -96,23 +97,47 @@ namespace Vantage.Game.Core.Weapon.KillShot
             return bullet;
         }
 
-        /// <summary>A round-nosed rifle bullet turned about its axis, nose toward -Z (the bullet flies tail first along its forward axis).</summary>
+        /// <summary>
+        /// A pointed rifle bullet turned about its axis, nose toward -Z (the bullet flies tail first
+        /// along its forward axis): a long ogive to a small lead tip, the copper jacket's straight
+        /// body with a ring where the case held it, and a tapered boat tail. The colours are in the
+        /// vertices: lead grey at the tip, copper behind it, a darker crimp ring.
+        /// </summary>
         public static Mesh BuildMesh(int segments = 14)
         {
-            // Profile from the nose to the base: (z, radius).
+            // Profile from the nose to the base: (z, radius), with each ring's colour.
             var profile = new List<Vector2>();
-            float nose = Length * 0.45f;
-            for (int i = 0; i <= 6; i++)
+            var shades = new List<Color>();
+            var lead = new Color(0.52f, 0.53f, 0.56f);
+            var copper = new Color(1f, 1f, 1f);
+            var crimp = new Color(0.62f, 0.5f, 0.42f);
+            float nose = Length * 0.55f;
+            for (int i = 0; i <= 7; i++)
             {
-                float t = i / 6f;
-                float r = Radius * MathF.Sqrt(1f - (1f - t) * (1f - t));
+                float t = i / 7f;
+                // A tangent ogive, not a hemisphere: sharp at the tip, full at the shoulder.
+                float r = Radius * MathF.Sqrt(1f - (1f - t) * (1f - t)) * (0.12f + 0.88f * t);
                 profile.Add(new Vector2(-Length / 2f + nose * t, r));
+                shades.Add(t < 0.22f ? lead : copper);
             }
-            profile.Add(new Vector2(Length / 2f - Length * 0.08f, Radius));
-            profile.Add(new Vector2(Length / 2f, Radius * 0.82f));
+            float body = -Length / 2f + nose;
+            profile.Add(new Vector2(body + Length * 0.18f, Radius));
+            shades.Add(copper);
+            profile.Add(new Vector2(body + Length * 0.20f, Radius * 0.97f));
+            shades.Add(crimp);
+            profile.Add(new Vector2(body + Length * 0.23f, Radius * 0.97f));
+            shades.Add(crimp);
+            profile.Add(new Vector2(body + Length * 0.25f, Radius));
+            shades.Add(copper);
+            profile.Add(new Vector2(Length / 2f - Length * 0.12f, Radius));
+            shades.Add(copper);
+            profile.Add(new Vector2(Length / 2f, Radius * 0.74f));
+            shades.Add(copper);
             profile.Add(new Vector2(Length / 2f, 0f));
+            shades.Add(copper);
 
             var vertices = new List<Vector3>();
+            var colours = new List<Color>();
             var triangles = new List<int>();
             int rings = profile.Count;
             for (int ring = 0; ring < rings; ring++)
@@ -122,6 +147,7 @@ namespace Vantage.Game.Core.Weapon.KillShot
                 {
                     float a = MathF.Tau * s / segments;
                     vertices.Add(new Vector3(MathF.Cos(a) * p.Y, MathF.Sin(a) * p.Y, p.X));
+                    colours.Add(shades[ring]);
                 }
             }
             int stride = segments + 1;
@@ -136,6 +162,7 @@ namespace Vantage.Game.Core.Weapon.KillShot
             }
             var mesh = new Mesh { name = "bullet" };
             mesh.vertices = vertices.ToArray();
+            mesh.colors = colours.ToArray();
             mesh.triangles = triangles.ToArray();
             mesh.RecalculateNormals();
             return mesh;
