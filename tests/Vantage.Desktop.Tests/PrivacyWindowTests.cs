@@ -45,7 +45,7 @@ namespace Vantage.Desktop.Tests
             Assert.Contains("\"GDRPEnable\": 0", File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
             Assert.Contains("\"status\": \"Unknown\"", File.ReadAllText(Path.Combine(data.Path, "consent.json")));
 
-            x.Xdo("mousemove", "760", "466", "click", "1");    // OK on the notice: the consent form comes, as the service asks this player
+            x.Xdo("mousemove", "640", "466", "click", "1");    // OK, the notice's one button: the consent form comes, as the service asks this player
             x.WaitForLog("notice was answered");
             Thread.Sleep(1500);
             Assert.Equal(banners, x.Count(Loaded));

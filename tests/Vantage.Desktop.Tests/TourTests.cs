@@ -53,8 +53,13 @@ namespace Vantage.Desktop.Tests
             double low = EdgeEnergy(new Screenshot(Path.Combine(dir, "quality-lowest.png")));
             double high = EdgeEnergy(new Screenshot(Path.Combine(dir, "quality-highest.png")));
             Assert.True(low < high * 0.9, $"edge energy at the lowest level {low:0} against {high:0} at the highest");
-            // Nothing the tour showed paid or claimed anything.
-            Assert.DoesNotContain("Reward_Given_", r.Output);
+            // The reward panel is the one CLAIM opens: one claim of day 1, and the tour put the coins and the calendar back.
+            string log = File.ReadAllText(Path.Combine(tmp.File("data"), "vantage.log"));
+            Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "Reward_Given_[0-9]+"));
+            Assert.Contains("Reward_Given_1", log);
+            string prefs = File.ReadAllText(Path.Combine(tmp.File("data"), "prefs.json"));
+            Assert.DoesNotContain("DailyRewards.LastClaim", prefs);
+            Assert.Matches("\"Coins\": 0\\b", prefs);
         }
 
         /// <summary>The summed colour step between neighbouring pixels over the skyline, clear of the HUD and the rifle.</summary>

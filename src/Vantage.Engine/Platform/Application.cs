@@ -76,21 +76,26 @@ namespace Vantage.Engine
         /// Opens an absolute http, https or mailto address with the desktop's opener, passed as
         /// one argument and never through a shell. Anything else is refused and logged.
         /// </summary>
-        public static void OpenURL(string url)
+        public static void OpenURL(string url) => TryOpenURL(url);
+
+        /// <summary>As <see cref="OpenURL"/>, telling whether the desktop's opener was started, so a caller can say so in the window.</summary>
+        public static bool TryOpenURL(string url)
         {
             if (!TryAcceptUrl(url, out string accepted, out string reason))
             {
                 Debug.LogWarning($"OpenURL refused '{url}': {reason}");
-                return;
+                return false;
             }
             ProcessStartInfo start = OpenerFor(accepted);
             try
             {
                 UrlOpener(start);
+                return true;
             }
             catch (Exception e)
             {
                 Debug.LogError($"OpenURL could not start '{start.FileName}' for '{accepted}': {e.Message}");
+                return false;
             }
         }
 

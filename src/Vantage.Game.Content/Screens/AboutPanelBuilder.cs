@@ -43,11 +43,9 @@ namespace Vantage.Game.Content.Screens
                 ScreenKit.Secondary(card.transform, "Link " + LinkNames[i], LinkNames[i], TopLeft, new Vector2(x, -352f), new Vector2(width, 54f), () => about.btnAction(index), fontSize: 17);
             }
 
-            var back = ScreenKit.Primary(card.transform, "Back", "BACK TO MENU", BottomCenter, new Vector2(0f, 34f), new Vector2(300f, 64f), () =>
-            {
-                SoundManager.PlayFX(FX.ButtonClick);
-                about.buttonClick(1);
-            });
+            // The screen controller's handler plays the click.
+            var back = ScreenKit.Primary(card.transform, "Back", "BACK TO MENU", BottomCenter, new Vector2(0f, 34f), new Vector2(300f, 64f), () => about.buttonClick(1));
+            popup.AddComponent<EscapeCloses>().close = () => about.buttonClick(1);
             back.gameObject.tag = Constants.TAG_BTN_ABOUTUS_BACK;
             return about;
         }

@@ -33,6 +33,7 @@ namespace Vantage.Game.Content.Screens
 
             var (popup, card) = ScreenKit.Popup(holder.transform, "Window", "DAILY REWARDS", new Vector2(1000f, 520f), T.Accent);
             window.window = popup;
+            popup.AddComponent<EscapeCloses>().close = window.CloseClicked;
             ScreenKit.Close(card, window.CloseClicked);
             Label(card.transform, "Rule", "Come back every day. Miss a day and the series starts again at day 1.", 18, T.MutedText,
                 TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -70f), new Vector2(900f, 26f));
@@ -75,6 +76,7 @@ namespace Vantage.Game.Content.Screens
         {
             var (panel, card) = ScreenKit.Popup(holder, "RewardPanel", "REWARD!", new Vector2(520f, 400f), T.Success);
             handler.rewardPanel = panel;
+            panel.AddComponent<EscapeCloses>().close = handler.CloseRewardPanel;
             var pic = Node(card.transform, "Picture", Center, new Vector2(0f, 30f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
             pic.raycastTarget = false;
             handler.rewardImage = pic;

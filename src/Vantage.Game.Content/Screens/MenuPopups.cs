@@ -57,6 +57,18 @@ namespace Vantage.Game.Content.Screens
             ui.coinDialog = dialog;
         }
 
+        /// <summary>The main menu's note: where a link press went, or the address when no browser could be started.</summary>
+        public static void BuildLinkNote(MenuUi ui, Transform parent)
+        {
+            var note = Popup(parent, "LinkNote", "LEAVING THE GAME", "", out var card);
+            var close = note.AddComponent<CoinScript>();
+            close.closeOnEscape = true;
+            ui.mainMenu.toastText = card.Find("Line")!.GetComponent<Text>();
+            ui.linkNoteOk = Button(card, "OkButton", "Untagged", "OK", BottomCenter, new Vector2(0f, 28f), new Vector2(200f, 60f), T.Accent, T.AccentText,
+                _ => close.CrossButtonClicked());
+            ui.mainMenu.multiplayerPopup = note;
+        }
+
         private static GameObject Popup(Transform parent, string name, string title, string line, out Transform card)
         {
             var go = Backdrop(parent, name, T.Backdrop).gameObject;

@@ -41,14 +41,14 @@ namespace Vantage.Game.Content.Screens
             BuildHeader(ui, root.transform);
             BuildScreenTitles(ui, root.transform);
             MenuPopups.BuildSelectionPopups(ui, root.transform);
-            MenuPopups.BuildCoinDialog(ui, root.transform);
             ui.loadingScreen = LoadingPanel.Build(root.transform, "GameplayLoading", new[] { loadingPicture }, "PREPARING YOUR MISSION").root;
+            ui.loadingScreen.AddComponent<LoadingBanner>();
             ui.loadingScreen.SetActive(false);
             BuildAdLoading(ui, root.transform);
 
             // Screen 2, the store; screen 3, the about panel; the rating popup, the daily rewards
-            // (they open by themselves when a claim is due) and, last so that it draws over
-            // everything, the settings panel the header opens.
+            // (they open by themselves when a claim is due), the more-cash dialog and, last so
+            // that it draws over everything, the settings panel the header opens.
             var store = StoreScreenBuilder.Build(root.transform, ui.header);
             store.moreCash = ui.header.MoreCashButtonClicked;
             ui.gameManager._storeObj = store.gameObject;
@@ -63,7 +63,13 @@ namespace Vantage.Game.Content.Screens
             var rewards = DailyRewardsBuilder.Build(root.transform, ui.header);
             ui.rewardsButton = Button(ui.header.transform, "RewardsButton", "Untagged", "DAILY", TopRight, new Vector2(-24f, -84f), new Vector2(150f, 50f),
                 T.Accent, T.AccentText, _ => rewards.Open(), fontSize: 17);
-            ui.header.settings = SettingsPanelBuilder.Build(root.transform).gameObject;
+            // The header's more-cash dialog opens from the main menu and from the store's
+            // not-enough-coins popup, so it lies over the store.
+            MenuPopups.BuildCoinDialog(ui, root.transform);
+            MenuPopups.BuildLinkNote(ui, root.transform);
+            var settings = SettingsPanelBuilder.Build(root.transform);
+            settings.gameObject.AddComponent<EscapeCloses>().close = settings.CrossButtonClicked;
+            ui.header.settings = settings.gameObject;
             // The header's second row (XP, more cash, daily rewards) belongs to the main menu; the
             // selection's chapter cards take that room.
             ui.header.gameObject.AddComponent<MainMenuOnly>().parts = new[]
@@ -170,7 +176,8 @@ namespace Vantage.Game.Content.Screens
         {
             var head = Fill(parent, "ScreenSpecificHeader");
             ui.screenHeader = head.transform;
-            string[] titles = { "", "SELECT MISSION", "WEAPON STORE", "ABOUT" };
+            // The about card carries its own title.
+            string[] titles = { "", "SELECT MISSION", "WEAPON STORE", "" };
             for (int i = 0; i < titles.Length; i++)
             {
                 var child = Fill(head.transform, "Header" + i);
@@ -207,7 +214,7 @@ namespace Vantage.Game.Content.Screens
             var handler = overlay.AddComponent<FakeLoadingAdHandler>();
             ui.adLoading = handler;
             Label(overlay.transform, "Label", "LOADING...", T.HeadingSize, T.Accent, TextAnchor.MiddleCenter, Center, new Vector2(0f, 60f), new Vector2(600f, 40f), bold: true);
-            ui.adContinueButton = Button(overlay.transform, "ContinueButton", "Untagged", "TAP TO CONTINUE", Center, new Vector2(0f, -40f), new Vector2(320f, 60f),
+            ui.adContinueButton = Button(overlay.transform, "ContinueButton", "Untagged", "CLICK TO CONTINUE", Center, new Vector2(0f, -40f), new Vector2(320f, 60f),
                 T.Accent, T.AccentText, _ => handler.Continue());
             handler.tapToContinue_BTN = ui.adContinueButton.gameObject;
         }

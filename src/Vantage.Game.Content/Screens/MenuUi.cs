@@ -53,5 +53,8 @@ namespace Vantage.Game.Content.Screens
         public Button adContinueButton = null!;
         public Button coinVideoButton = null!;
         public Button coinCloseButton = null!;
+
+        /// <summary>The OK of the note a link press leaves in the window.</summary>
+        public Button linkNoteOk = null!;
     }
 }

@@ -16,8 +16,9 @@ namespace Vantage.Game.Content.Screens
             ArgumentNullException.ThrowIfNull(canvas);
             var (popup, card) = ScreenKit.Popup(canvas, "RateUsPopup", "ENJOYING VANTAGE?", new Vector2(620f, 420f), T.Text);
             var rate = popup.AddComponent<RateUs>();
+            popup.AddComponent<EscapeCloses>().close = rate.RateUsCrossBtnCallBack;
             UiKit.Button(card.transform, "Close", "Untagged", "X", TopRight, new Vector2(-14f, -14f), new Vector2(48f, 48f), T.Secondary, T.Text, _ => rate.RateUsCrossBtnCallBack(), fontSize: 22);
-            ScreenKit.Message(card, "Tap a star to tell us how you like it.", -72f, 40f);
+            ScreenKit.Message(card, "Click a star to tell us how you like it.", -72f, 40f);
             var star = Sprite.Create(GameplaySprites.Star);
             rate.stars = new Image[5];
             for (int i = 0; i < 5; i++)

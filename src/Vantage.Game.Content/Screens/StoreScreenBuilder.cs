@@ -56,8 +56,8 @@ namespace Vantage.Game.Content.Screens
                 store._weaponsArray[i] = StageModel(stage, stats.number);
             }
 
-            Label(root.transform, "Title", "WEAPON STORE", T.TitleSize, T.Text, TextAnchor.MiddleLeft, TopLeft, new Vector2(48f, -96f), new Vector2(500f, 52f), bold: true);
-            var back = Secondary(root, "Back", "< BACK", TopLeft, new Vector2(48f, -160f), new Vector2(150f, 48f), () => { SoundManager.PlayFX(FX.ButtonClick); store.buttonClick(2); });
+            // The screen's title is the header's, as on every screen.
+            var back = Secondary(root, "Back", "< BACK", TopLeft, new Vector2(48f, -160f), new Vector2(150f, 48f), () => store.buttonClick(2));
             back.gameObject.tag = Constants.TAG_BTN_STBACK;
 
             BuildCards(root.transform, store);
@@ -143,7 +143,8 @@ namespace Vantage.Game.Content.Screens
             for (int i = 0; i < RifleCatalog.Count; i++)
             {
                 var s = RifleCatalog.All[i];
-                var card = Node(root, $"Info {s.number}", new Vector2(1f, 0.5f), new Vector2(-48f, 60f), new Vector2(420f, 430f));
+                // Low enough that the header's SETTINGS, moved down under a top banner, stays clear of it.
+                var card = Node(root, $"Info {s.number}", new Vector2(1f, 0.5f), new Vector2(-48f, 0f), new Vector2(420f, 420f));
                 Panel(card, T.Panel, ScreenKit.Radius);
                 Label(card.transform, "Number", $"RIFLE {s.number} OF {RifleCatalog.Count}", T.CaptionSize, T.Accent, TextAnchor.MiddleLeft, TopLeft, new Vector2(28f, -22f), new Vector2(360f, 22f), bold: true);
                 Label(card.transform, "Name", s.name.ToUpperInvariant(), T.TitleSize, T.Text, TextAnchor.MiddleLeft, TopLeft, new Vector2(28f, -48f), new Vector2(370f, 50f), bold: true);
@@ -209,11 +210,8 @@ namespace Vantage.Game.Content.Screens
             Label(Fill(badge.transform, "Label"), "EQUIPPED", 26, T.Success, TextAnchor.MiddleCenter, bold: true);
             store._equippedButton = badge.gameObject;
 
-            ScreenKit.Primary(root, "Play", "PLAY", new Vector2(1f, 0f), new Vector2(-48f, 40f), new Vector2(240f, 72f), () =>
-            {
-                SoundManager.PlayFX(FX.ButtonClick);
-                store.OpenModeSelection();
-            }, fontSize: 32);
+            // The screen controller's handler plays the click.
+            ScreenKit.Primary(root, "Play", "PLAY", new Vector2(1f, 0f), new Vector2(-48f, 40f), new Vector2(240f, 72f), store.OpenModeSelection, fontSize: 32);
         }
 
         private static void BuildThumbnails(Transform root, Store store)
@@ -245,11 +243,8 @@ namespace Vantage.Game.Content.Screens
 
             var (poor, poorCard) = ScreenKit.Popup(root, "NotEnoughCoinsPopup", "NOT ENOUGH COINS", new Vector2(580f, 300f), T.Danger);
             store.shortfallText = ScreenKit.Message(poorCard, "");
-            ScreenKit.Primary(poorCard.transform, "MoreCash", "GET MORE COINS", BottomCenter, new Vector2(-120f, 30f), new Vector2(250f, 60f), () =>
-            {
-                SoundManager.PlayFX(FX.ButtonClick);
-                store.MoreCashClicked();
-            }, fontSize: 22);
+            // The header's more-cash dialog plays the click.
+            ScreenKit.Primary(poorCard.transform, "MoreCash", "GET MORE COINS", BottomCenter, new Vector2(-120f, 30f), new Vector2(250f, 60f), store.MoreCashClicked, fontSize: 22);
             ScreenKit.Secondary(poorCard.transform, "Ok", "OK", BottomCenter, new Vector2(150f, 30f), new Vector2(170f, 60f), store.OkNotEnoughCoinsClicked);
             store.notEnoughCoinsCanvas = poor;
 

@@ -49,12 +49,16 @@ namespace SingleSceneTemplate
         {
             MainMenu.onMMbuttonclick += MainMenu_onMMbuttonclick;
             LevelSelection.onLSbuttonclick += LevelSelection_onLSbuttonclick;
+            Store.onSTbuttonclick += Store_onSTbuttonclick;
+            AboutUS.onAUbuttonclick += AboutUS_onAUbuttonclick;
         }
 
         public override void OnDisable()
         {
             MainMenu.onMMbuttonclick -= MainMenu_onMMbuttonclick;
             LevelSelection.onLSbuttonclick -= LevelSelection_onLSbuttonclick;
+            Store.onSTbuttonclick -= Store_onSTbuttonclick;
+            AboutUS.onAUbuttonclick -= AboutUS_onAUbuttonclick;
         }
 
         public override void Start()
@@ -81,6 +85,7 @@ namespace SingleSceneTemplate
                 case MainMenuScreen:
                     Set(_aboutUS, false);
                     Set(_levelSelectionObj, false);
+                    Set(_storeObj, false);
                     Set(_mainMenuObj, true);
                     Set(_mainMenuOverlay, true);
                     design = "mainmenu_open";
@@ -93,7 +98,11 @@ namespace SingleSceneTemplate
                     design = "chapter_selection_open";
                     break;
                 case StoreScreen:
+                    // The store fills the window: the main menu under it would show through
+                    // its stage and take its clicks. Leaving the store shows it again.
                     Set(_levelSelectionObj, false);
+                    Set(_mainMenuObj, false);
+                    Set(_mainMenuOverlay, false);
                     Set(_storeObj, true);
                     design = "weapon_selection_open";
                     break;
@@ -126,8 +135,12 @@ namespace SingleSceneTemplate
             if (index < container.childCount) container.GetChild(index).gameObject.SetActive(true);
         }
 
+        /// <summary>Where the store's back control leads: the screen the store was opened from.</summary>
+        [NonSerialized] private int _storeOpenedFrom = SelectionScreen;
+
         private void Open(int screen)
         {
+            if (screen == StoreScreen && SessionManager.screenNo != StoreScreen) _storeOpenedFrom = SessionManager.screenNo;
             SessionManager.screenNo = screen;
             ShowScreen();
         }
@@ -174,7 +187,7 @@ namespace SingleSceneTemplate
                     SceneManager.LoadScene(nameof(Constants.SceneNameEnum.LoadingScene));
                     break;
                 case 1: Open(StoreScreen); break;
-                case 2: Open(SelectionScreen); break;
+                case 2: Open(_storeOpenedFrom == MainMenuScreen ? MainMenuScreen : SelectionScreen); break;
             }
         }
 

@@ -56,6 +56,7 @@ namespace SingleSceneTemplate
 
         public override void OnEnable()
         {
+            EscapeKey.Listen(this);
             lastUnlockedLevel = L;
             HideVideoControlsNoLongerNeeded(lastUnlockedLevel);
             UnlockChapter();
@@ -65,6 +66,7 @@ namespace SingleSceneTemplate
 
         public override void OnDisable()
         {
+            EscapeKey.Ignore(this);
             if (levelsTransform != null) levelsTransform.gameObject.SetActive(false);
             if (levelObject != null) levelObject.SetActive(false);
             if (levelsInfo != null) levelsInfo.SetActive(false);
@@ -72,7 +74,7 @@ namespace SingleSceneTemplate
 
         public override void Update()
         {
-            if (!Vantage.Engine.Input.GetKeyDown(KeyCode.Escape)) return;
+            if (!EscapeKey.Take(this)) return;
             // Esc closes the popup on top, or else goes back as the back control does.
             foreach (var popup in new[] { recommendedGun, levelLocked, chapterLocked })
             {

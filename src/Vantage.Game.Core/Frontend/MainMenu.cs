@@ -21,11 +21,7 @@ namespace SingleSceneTemplate
 
         public bool once;
 
-        static MainMenu() => EngineReset.Register(() =>
-        {
-            onMMbuttonclick = null;
-            escapeConsumed = false;
-        });
+        static MainMenu() => EngineReset.Register(() => onMMbuttonclick = null);
 
         public void buttonClick(int index)
         {
@@ -33,25 +29,17 @@ namespace SingleSceneTemplate
             AdsManagerWrapper.Instance.ShowInterstitial();
         }
 
-        /// <summary>Set when Esc closed a popup or the exit dialog, until the key is let go, so one press does not also ask to quit.</summary>
-        public static bool escapeConsumed;
+        public override void OnEnable() => EscapeKey.Listen(this);
 
+        public override void OnDisable() => EscapeKey.Ignore(this);
+
+        /// <summary>
+        /// A press of Esc, taken only when the main menu is the screen on top (a popup or panel
+        /// over it takes its own), asks to quit; a key held on is no new ask.
+        /// </summary>
         public override void Update()
         {
-            bool held = Vantage.Engine.Input.GetKey(KeyCode.Escape);
-            if (ExitDialog.isShowing || CoinScript.EscapePopupOpen)
-            {
-                // Whatever closes the dialog, a key still held from then on is not a new ask.
-                escapeConsumed = true;
-                return;
-            }
-            if (escapeConsumed)
-            {
-                // The press that closed the dialog must end before the key asks again.
-                if (!held) escapeConsumed = false;
-                return;
-            }
-            if (!held || once) return;
+            if (ExitDialog.isShowing || !EscapeKey.Take(this) || once) return;
             if ((aboutUs != null && aboutUs.activeInHierarchy) || (rateUs != null && rateUs.activeInHierarchy)) return;
             once = true;
             AdsUtility.showExitAd();
@@ -72,8 +60,17 @@ namespace SingleSceneTemplate
             if (multiplayerPopup != null) multiplayerPopup.SetActive(true);
         }
 
-        public void OnClick_MoreGames() => Application.OpenURL(ExternalLinks.Current.moreGamesSearch);
+        public void OnClick_MoreGames() => OpenAndSay(ExternalLinks.Current.moreGamesSearch);
 
-        public void OnClick_RateUs() => Application.OpenURL(StoreLinks.StorePage);
+        public void OnClick_RateUs() => OpenAndSay(StoreLinks.StorePage);
+
+        /// <summary>Opens the address in the browser and says so in the window; where no browser starts, the note gives the address to type.</summary>
+        private void OpenAndSay(string url)
+        {
+            bool started = Application.TryOpenURL(url);
+            OnClick_NewMUltiplayer(started
+                ? "Opening your browser at\n" + url
+                : "No browser could be started. The address:\n" + url);
+        }
     }
 }

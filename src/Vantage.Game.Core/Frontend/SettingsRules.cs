@@ -24,14 +24,15 @@ namespace Vantage.Game.Core.Frontend
             return 5;
         }
 
-        /// <summary>The quality button picture shown fully opaque for a level; the others are dimmed.</summary>
+        /// <summary>The quality button picture shown fully opaque for a level (-1: none); the others are dimmed.</summary>
         public static int QualityPictureForLevel(int level) => level switch
         {
             2 => 1,
             3 => 2,
             4 => 0,
             5 => 3,
-            _ => 0,
+            // The two lowest levels have no button of their own: none is lit, and the label names the level.
+            _ => -1,
         };
 
         /// <summary>The dimmed tint of the quality buttons that are not chosen.</summary>

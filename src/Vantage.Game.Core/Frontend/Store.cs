@@ -65,7 +65,29 @@ namespace Vantage.Game.Core.Frontend
 
         public int weaponCount => _weaponsArray.Length;
 
-        public override void OnEnable() => EnsureInitialised();
+        public override void OnEnable()
+        {
+            EscapeKey.Listen(this);
+            EnsureInitialised();
+        }
+
+        public override void OnDisable() => EscapeKey.Ignore(this);
+
+        /// <summary>Esc closes the store's popup on top, or else goes back as the back control does.</summary>
+        public override void Update()
+        {
+            if (!EscapeKey.Take(this)) return;
+            foreach (var popup in new[] { gunPurchasedCanvas, notEnoughCoinsCanvas, buyCanvas })
+            {
+                if (popup != null && popup.activeSelf)
+                {
+                    SoundManager.PlayFX(FX.ButtonClick);
+                    popup.SetActive(false);
+                    return;
+                }
+            }
+            buttonClick(2);
+        }
 
         /// <summary>The first showing sets the store up; later showings keep the rifle last shown.</summary>
         public void EnsureInitialised()
@@ -208,8 +230,12 @@ namespace Vantage.Game.Core.Frontend
             checkifCurrentWeaponPurchasedAndEquiped();
         }
 
-        /// <summary>On to the chapter and level selection.</summary>
-        public void OpenModeSelection() => buttonClick(2);
+        /// <summary>On to the chapter and level selection, through the main menu's play handler.</summary>
+        public void OpenModeSelection()
+        {
+            if (GameManager.instance != null) GameManager.instance.MainMenu_onMMbuttonclick(0);
+            else buttonClick(2);
+        }
 
         public void buttonClick(int index) => onSTbuttonclick?.Invoke(index);
 

@@ -50,7 +50,7 @@ namespace Vantage.Game.Core.Services
         }
 
         /// <summary>
-        /// The popup with ACCEPT, OK and the privacy link on <paramref name="canvas"/>. The loader
+        /// The notice with OK and the privacy link on <paramref name="canvas"/>. The loader
         /// is switched off here and switched on by the popup once consent is confirmed.
         /// </summary>
         public static GDRPPopupCallbacks Install(Canvas canvas, Behaviour? loader)
@@ -64,15 +64,11 @@ namespace Vantage.Game.Core.Services
                 "Vantage keeps a record of how you play (levels started, finished and failed) in a file on this computer, and shows its own house ads. Nothing is sent anywhere. Press OK, or wait a moment and the game carries on.",
                 20, T.Text, TextAnchor.MiddleCenter, TopCenter, new Vector2(0f, -88f), new Vector2(600f, 130f));
             var popup = panel.AddComponent<GDRPPopupCallbacks>();
-            popup.AccetptButton = Button(card.transform, "Accept", "Untagged", "ACCEPT", BottomCenter, new Vector2(-120f, 96f), new Vector2(210f, 56f),
-                T.Secondary, T.Text, _ => popup.AcceptedButtonClicked()).gameObject;
-            popup.AfterAccetpt = Label(card.transform, "Accepted", "ACCEPTED", 22, T.Success, TextAnchor.MiddleCenter, BottomCenter,
-                new Vector2(-120f, 96f), new Vector2(210f, 56f), bold: true).gameObject;
-            popup.AfterAccetpt.SetActive(false);
-            popup.OkButton = Button(card.transform, "Ok", "Untagged", "OK", BottomCenter, new Vector2(120f, 96f), new Vector2(210f, 56f),
+            // One button: the notice asks nothing of the player but to read it.
+            popup.OkButton = Button(card.transform, "Ok", "Untagged", "OK", BottomCenter, new Vector2(0f, 96f), new Vector2(210f, 56f),
                 T.Accent, T.AccentText, _ => popup.OnOkButtonClicked()).gameObject;
             popup.AfterOk = Label(card.transform, "Starting", "STARTING...", 22, T.Accent, TextAnchor.MiddleCenter, BottomCenter,
-                new Vector2(120f, 96f), new Vector2(210f, 56f), bold: true).gameObject;
+                new Vector2(0f, 96f), new Vector2(210f, 56f), bold: true).gameObject;
             popup.AfterOk.SetActive(false);
             Button(card.transform, "PrivacyPolicy", "Untagged", "PRIVACY POLICY", BottomCenter, new Vector2(0f, 26f), new Vector2(240f, 44f),
                 new Color(0f, 0f, 0f, 0f), T.MutedText, _ => popup.OnPrivacyButtonClicked(), fontSize: 18);

@@ -36,8 +36,8 @@ namespace Vantage.Game.Tools.Tour
                 .Picture(Interstitial, InterstitialStop)
                 .Picture(RewardedVideo, RewardedVideoStop)
                 .Picture(RewardBreak, RewardBreakStop);
-            yield return new TourChapter("the menu: the exit dialog over its advertisement")
-                .Prepare("opening the menu", OpenMenu)
+            yield return new TourChapter("the menu: the quit dialog, and its advertisement after STAY")
+                .Prepare("opening the menu", OpenMainMenu)
                 .Picture(ExitDialogPicture, ExitDialogStop);
         }
 
@@ -160,13 +160,23 @@ namespace Vantage.Game.Tools.Tour
         private IEnumerator ExitDialogStop()
         {
             yield return Until(() => AdsManagerWrapper.Instance.interstitialAd is { } ad && ad.CanShowAd(), 10f, () => "no interstitial loaded");
-            // What the menu's back key does.
-            AdsUtility.showExitAd();
+            yield return Until(() => Menu != null && Menu.mainMenu.gameObject.activeInHierarchy, 5f, () => "the menu did not open on the main menu");
+            // Esc pressed on the main menu, as a player presses it.
+            InputDevice.SetKey(KeyCode.Escape, true);
+            yield return Wait(0.1f);
+            InputDevice.SetKey(KeyCode.Escape, false);
+            yield return Until(() => Vantage.Platform.Native.ExitDialog.isShowing, 2f, () => "Esc on the main menu did not ask to quit");
             yield return Wait(0.8f);
+            if (AdOverlay.fullWindowShowing) throw new TourStopMissed("an ad came up over the quit dialog");
             yield return TourFrame.Capture(ExitDialogPicture);
-            Vantage.Platform.Native.ExitDialog.current?.Stay();
-            // The back key's interstitial came up behind the dialog; it is closed before the tour goes on.
-            if (AdOverlay.fullWindowShowing) yield return CloseInterstitial();
+            _driver = _hands.BeginFrame;
+            var stay = GameplayView.CentreOf(Vantage.Platform.Native.ExitDialog.current!.stayButton);
+            if (!stay.HasValue) throw new TourStopMissed("the quit dialog shows no STAY");
+            _hands.Tap(stay.Value);
+            yield return Until(() => !Vantage.Platform.Native.ExitDialog.isShowing, 3f, () => "STAY did not close the quit dialog");
+            // The back key's interstitial comes once the dialog is closed; it is closed before the tour goes on.
+            yield return Until(() => AdOverlay.fullWindowShowing, 3f, () => "the exit ad did not follow STAY");
+            yield return CloseInterstitial();
         }
 
         private IEnumerator ReviveByVideo(string picture)

@@ -38,10 +38,10 @@ namespace Vantage.Game.Scenes
             var panel = LoadingPanel.Build(canvasGo.transform, "LoadingPanel", pictures, "DOWNTOWN IS LOADING");
             var loading = panel.root.AddComponent<LoadingScene>();
             loading.LoadingImages = panel.pictures.ToArray();
+            panel.root.AddComponent<LoadingBanner>();
             var cycler = panel.root.AddComponent<BackgroundCycler>();
             cycler.loading = loading;
             cycler.firstAfter = 0f;
-            cycler.interval = 0.8f;
             canvasGo.SetActive(true);
             new GameObject("EventSystem").AddComponent<EventSystem>();
             var popupCanvas = new GameObject("Consent Canvas");

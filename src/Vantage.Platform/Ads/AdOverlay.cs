@@ -34,6 +34,9 @@ namespace Vantage.Platform.Ads
         [NonSerialized] private Action? _closed;
         [NonSerialized] private int _shownFrame;
 
+        /// <summary>A full-window ad asked for while a modal dialog was up, shown once it is closed.</summary>
+        [NonSerialized] private Action? _waiting;
+
         /// <summary>The top banner the game has asked for and not hidden, loaded or not: its strip is kept for it.</summary>
         private static BannerView? _topRequested;
 
@@ -138,6 +141,12 @@ namespace Vantage.Platform.Ads
         internal static void ShowFullWindow(HouseAdCreative? creative, float seconds, bool rewarded, Action<bool> finished, Action closed)
         {
             var o = Instance;
+            if (Native.ExitDialog.isShowing)
+            {
+                // Nothing of ours goes under a modal dialog: the ad waits until the dialog is closed.
+                o._waiting = () => ShowFullWindow(creative, seconds, rewarded, finished, closed);
+                return;
+            }
             OverlayKit.EnsureEventSystem();
             o._rewarded = rewarded;
             o._remaining = Math.Max(0.5f, seconds);
@@ -153,6 +162,12 @@ namespace Vantage.Platform.Ads
 
         public override void Update()
         {
+            if (_waiting != null && !Native.ExitDialog.isShowing && !Application.QuitRequested)
+            {
+                var show = _waiting;
+                _waiting = null;
+                show();
+            }
             Refresh();
             if (_full == null) return;
             _remaining -= Time.unscaledDeltaTime;
@@ -178,7 +193,7 @@ namespace Vantage.Platform.Ads
             int left = (int)MathF.Ceiling(_remaining);
             if (_countdown == null) return;
             if (_rewarded) _countdown.text = "Reward in " + left + " s";
-            else _countdown.text = left > 0 ? "Ad closes in " + left + " s" : "Ad";
+            else _countdown.text = left > 0 ? "You can close this ad in " + left + " s" : "Ad";
             // An interstitial's close control appears when its countdown has run; a rewarded
             // video can be closed at any time, at the cost of the reward.
             if (_close != null && !_rewarded) _close.gameObject.SetActive(left <= 0);

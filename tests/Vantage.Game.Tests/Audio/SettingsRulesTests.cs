@@ -25,8 +25,8 @@ namespace Vantage.Game.Tests.Audio
         }
 
         [Theory]
-        [InlineData(0, 0)]
-        [InlineData(1, 0)]
+        [InlineData(0, -1)]
+        [InlineData(1, -1)]
         [InlineData(2, 1)]
         [InlineData(3, 2)]
         [InlineData(4, 0)]

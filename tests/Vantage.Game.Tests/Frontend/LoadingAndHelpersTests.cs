@@ -66,6 +66,49 @@ namespace Vantage.Game.Tests.Frontend
             Assert.Equal(0f, loading.LoadingImages[1 - before].color.a, 3);
         }
 
+        [Fact]
+        public void TheLoadingViewShowsTheMediumRectangleBottomLeft()
+        {
+            using var run = new MenuRun();
+            Services.AdsFixture.Fill();
+            Assert.True(Services.AdsFixture.Ready(run.host));
+            SessionManager.loadingSceneIndex = (Constants.SceneNameEnum)9;
+            run.host.LoadScene(LoadingSceneBuilder.Name);
+            Assert.True(run.host.RunUntil(() => Vantage.Platform.Ads.AdOverlay.banner is { hidden: false }, 1f), "no rectangle on the loading view");
+            var banner = Vantage.Platform.Ads.AdOverlay.banner!;
+            Assert.Equal((300, 250), (banner.width, banner.height));
+            Assert.Equal(Vantage.Platform.Ads.BannerSlot.BottomLeft, banner.slot);
+        }
+
+        [Fact]
+        public void TheLoadingStillsSettleBetweenSwaps()
+        {
+            using var run = new MenuRun();
+            SessionManager.loadingSceneIndex = (Constants.SceneNameEnum)9;
+            run.host.LoadScene(LoadingSceneBuilder.Name);
+            var loading = EngineObject.FindObjectOfType<LoadingScene>()!;
+            var pictures = loading.LoadingImages;
+            // Every frame for ten seconds: how long one picture stands whole, and when the swaps come.
+            float settled = 0f, longestSettled = 0f, lastSwap = -1f, shortestGap = float.MaxValue;
+            int last = loading.lastBgIndex, swaps = 0;
+            for (float t = 0f; t < 10f; t += run.host.Step)
+            {
+                run.host.Tick();
+                float a0 = pictures[0].color.a, a1 = pictures[1].color.a;
+                bool whole = (a0 > 0.99f && a1 < 0.01f) || (a1 > 0.99f && a0 < 0.01f);
+                settled = whole ? settled + run.host.Step : 0f;
+                longestSettled = System.Math.Max(longestSettled, settled);
+                if (loading.lastBgIndex == last) continue;
+                last = loading.lastBgIndex;
+                swaps++;
+                if (lastSwap >= 0f) shortestGap = System.Math.Min(shortestGap, t - lastSwap);
+                lastSwap = t;
+            }
+            Assert.InRange(swaps, 2, 5);
+            Assert.True(shortestGap >= LoadingScene.FadeSeconds, $"a swap came {shortestGap:0.00} s after the one before, inside its fade");
+            Assert.True(longestSettled >= 0.8f * BackgroundCycler.HoldSeconds, $"no picture stood whole for long: {longestSettled:0.00} s");
+        }
+
         [Theory]
         [InlineData(true, false)]
         [InlineData(false, true)]

@@ -31,7 +31,7 @@ namespace Vantage.Game.Tests.Frontend
         // screen, main menu, overlay, selection, store, about, header/footer child, design event
         [InlineData(0, true, true, false, false, false, 0, "mainmenu_open")]
         [InlineData(1, false, false, true, false, false, 1, "chapter_selection_open")]
-        [InlineData(2, true, true, false, true, false, 2, "weapon_selection_open")]
+        [InlineData(2, false, false, false, true, false, 2, "weapon_selection_open")]
         [InlineData(3, true, true, false, false, true, 3, null)]
         public void EachScreenSwitchesItsPanelsAndItsHeaderAndFooterChild(int screen, bool mainMenu, bool overlay, bool selection, bool store, bool about,
             int child, string? design)
@@ -140,17 +140,19 @@ namespace Vantage.Game.Tests.Frontend
         }
 
         [Theory]
-        // store index, screen after, scene after
-        [InlineData(0, 2, "LoadingScene")]
-        [InlineData(1, 2, "GameScene")]
-        [InlineData(2, 1, "GameScene")]
-        [InlineData(3, 2, "GameScene")]
-        public void StoreButtonsAndTheStorePlayGoesThroughTheLoadingScene(int index, int screen, string scene)
+        // screen the store was opened from, store index, screen after, scene after
+        [InlineData(0, 0, 2, "LoadingScene")]
+        [InlineData(0, 1, 2, "GameScene")]
+        [InlineData(0, 2, 0, "GameScene")]
+        [InlineData(1, 2, 1, "GameScene")]
+        [InlineData(0, 3, 2, "GameScene")]
+        public void StoreButtonsAndTheStorePlayGoesThroughTheLoadingScene(int from, int index, int screen, string scene)
         {
             using var run = new MenuRun();
-            // The store opened from the main menu: its back control still leads to the selection.
-            run.OpenMenu(0);
-            run.ui.mainMenu.buttonClick(4);
+            // Back leads to the screen the store was opened from.
+            run.OpenMenu(from);
+            if (from == 0) run.ui.mainMenu.buttonClick(4);
+            else run.selection.buttonClick(1);
             Assert.Equal(2, SessionManager.screenNo);
             Assert.True(MenuRun.Clicks(() => run.ui.gameManager.Store_onSTbuttonclick(index)));
             run.host.Tick();
@@ -161,7 +163,7 @@ namespace Vantage.Game.Tests.Frontend
                 Assert.Equal(Constants.SceneNameEnum.GamePlayScene, SessionManager.loadingSceneIndex);
                 Assert.True(run.WaitForScene(GamePlaySceneBuilder.Name, 4f), "the loading scene did not lead to the level");
             }
-            if (index == 2) Assert.True(run.Shown(run.selection.gameObject));
+            if (index == 2) Assert.True(run.Shown(from == 0 ? run.ui.mainMenu.gameObject : run.selection.gameObject));
         }
 
         [Theory]
@@ -176,30 +178,30 @@ namespace Vantage.Game.Tests.Frontend
         }
 
         [Fact]
-        public void HoldingEscOpensTheExitDialogAtMostOnceASecond()
+        public void EachPressOfEscAsksToQuitOnceAndAHeldKeyAsksNoMore()
         {
             using var run = new MenuRun();
             run.OpenMenu(0);
+            int Asks() => run.Count(AdsUtility.LogPrefix + "Showing Normal Ad from Mediation.") + run.Count(AdsUtility.LogPrefix + "Showing CP");
             run.host.KeyDown(KeyCode.Escape);
             Assert.True(ExitDialog.isShowing);
-            Assert.Equal(1, run.Count(AdsUtility.LogPrefix + "Showing Normal Ad from Mediation.") + run.Count(AdsUtility.LogPrefix + "Showing CP"));
-            // Closed with STAY while the key stays down: it does not come back within the second.
+            Assert.Equal(1, Asks());
+            // Closed with STAY while the key stays down: a held key is no new press.
             run.Tap(ExitDialog.current!.stayButton!);
-            Assert.False(ExitDialog.isShowing);
-            run.host.RunFor(0.5f);
-            Assert.False(ExitDialog.isShowing);
-            run.host.RunFor(0.6f);
-            Assert.True(ExitDialog.isShowing);
-            Assert.Equal(2, run.Count(AdsUtility.LogPrefix + "Showing Normal Ad from Mediation.") + run.Count(AdsUtility.LogPrefix + "Showing CP"));
-            run.host.KeyUp(KeyCode.Escape);
-
-            // Esc on the dialog closes it, and that press does not open it again.
-            run.host.KeyDown(KeyCode.Escape);
             Assert.False(ExitDialog.isShowing);
             run.host.RunFor(1.5f);
             Assert.False(ExitDialog.isShowing);
+            Assert.Equal(1, Asks());
             run.host.KeyUp(KeyCode.Escape);
+
+            // A short tap asks; Esc on the dialog closes it, and that press does not open it again.
             run.host.RunFor(1.1f);
+            run.host.PressKey(KeyCode.Escape);
+            Assert.True(ExitDialog.isShowing);
+            run.host.PressKey(KeyCode.Escape);
+            Assert.False(ExitDialog.isShowing);
+            run.host.RunFor(1.5f);
+            Assert.False(ExitDialog.isShowing);
             run.host.PressKey(KeyCode.Escape);
             Assert.True(ExitDialog.isShowing);
             Assert.False(Application.QuitRequested);

@@ -58,6 +58,9 @@ namespace Vantage.Game.Tests.Frontend
             s.qualitySlider!.value = 0.1f;
             Assert.Equal(0.1f, PlayerPrefs.GetFloat(Constants.quality), 3);
             Assert.Equal(0, QualitySettings.GetQualityLevel());
+            // A level with no button of its own lights none, and the label names it.
+            Assert.All(s.qualityButtonImages, image => Assert.Equal(SettingsRules.DimmedQualityPicture, image.color));
+            Assert.EndsWith("(0)", s.qualityLabel!.text, System.StringComparison.Ordinal);
             s.qualitySlider.value = 0.9f;
             Assert.Equal(5, QualitySettings.GetQualityLevel());
         }
@@ -68,7 +71,7 @@ namespace Vantage.Game.Tests.Frontend
         [InlineData(3, 2)]
         [InlineData(4, 0)]
         [InlineData(5, 3)]
-        [InlineData(1, 0)]
+        [InlineData(1, -1)]
         public void A_quality_button_sets_the_level_and_lights_its_picture(int level, int picture)
         {
             using var host = new TestHost();

@@ -368,7 +368,7 @@ namespace Vantage.Game.Tests.Services
                 Assert.Contains("Admob: InterstitialAd Showing", host.Logs);
                 Assert.Contains("Admob: Interstitial ad full screen content opened.", host.Logs);
                 host.Tick();
-                Assert.Equal("Ad closes in 1 s", AdOverlay.countdownText);
+                Assert.Equal("You can close this ad in 1 s", AdOverlay.countdownText);
                 Assert.False(AdOverlay.closeButton!.gameObject.activeSelf);
                 Assert.Equal(0f, Time.timeScale);
                 host.RunFor(1.1f);

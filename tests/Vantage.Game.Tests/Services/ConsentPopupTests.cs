@@ -1,3 +1,4 @@
+using System.Linq;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
 using Vantage.Game.Core.Frontend;
@@ -47,16 +48,14 @@ namespace Vantage.Game.Tests.Services
         }
 
         [Fact]
-        public void Accept_swaps_the_buttons_and_OK_confirms_at_once()
+        public void The_notice_has_one_button_and_OK_confirms_at_once()
         {
             using var host = new TestHost();
             var popup = OpenLoadingScene(host);
-            host.Tap(popup.AccetptButton!);
-            Assert.False(popup.AccetptButton!.activeSelf);
-            Assert.True(popup.AfterAccetpt!.activeSelf);
-            Assert.False(popup.OkButton!.activeSelf);
-            Assert.True(popup.AfterOk!.activeSelf);
-            popup.OnOkButtonClicked();
+            Assert.Null(popup.AccetptButton);
+            var buttons = popup.GetComponentsInChildren<Button>().Select(b => b.GetComponentInChildren<Text>()!.text).ToList();
+            Assert.Equal(new[] { "OK", "PRIVACY POLICY" }, buttons);
+            host.Tap(popup.OkButton!);
             Assert.False(popup.gameObject.activeSelf);
             Assert.Equal(1, PlayerPrefs.GetInt("GDRPEnable"));
         }

@@ -46,5 +46,25 @@ namespace Vantage.Game.Tests.Services
             host.Tap(ExitDialog.current!.quitButton!.gameObject);
             Assert.True(Application.QuitRequested);
         }
+
+        [Fact]
+        public void The_exit_advertisement_waits_under_no_dialog_and_shows_after_STAY()
+        {
+            using var host = new TestHost();
+            new GameObject("ES").AddComponent<EventSystem>();
+            AdsFixture.Fill(interstitialSeconds: 1f);
+            Assert.True(AdsFixture.Ready(host));
+            AdsUtility.showExitAd();
+            Assert.True(ExitDialog.isShowing);
+            host.RunFor(1.5f);
+            Assert.False(Vantage.Platform.Ads.AdOverlay.fullWindowShowing, "an ad came up under the quit dialog");
+            host.Tap(ExitDialog.current!.stayButton!.gameObject);
+            Assert.False(ExitDialog.isShowing);
+            Assert.True(host.RunUntil(() => Vantage.Platform.Ads.AdOverlay.fullWindowShowing, 0.5f), "the exit ad did not follow STAY");
+            // Over the game now, closed as any other.
+            Assert.True(host.RunUntil(() => Vantage.Platform.Ads.AdOverlay.closeButton is { } b && b.gameObject.activeInHierarchy, 3f));
+            host.Tap(Vantage.Platform.Ads.AdOverlay.closeButton!.gameObject);
+            Assert.False(Vantage.Platform.Ads.AdOverlay.fullWindowShowing);
+        }
     }
 }
