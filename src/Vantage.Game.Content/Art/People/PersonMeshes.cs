@@ -14,7 +14,7 @@ namespace Vantage.Game.Content.Art.People
     {
         private static readonly Dictionary<string, Mesh> _cache = new();
 
-        public static Mesh Torso(BodyBuild build, bool jacket) => Get($"Torso/{build}/{jacket}", b =>
+        public static Mesh Torso(BodyBuild build, bool jacket, TopCut cut = TopCut.Plain) => Get($"Torso/{build}/{jacket}/{cut}", b =>
         {
             bool f = build == BodyBuild.Female;
             float grow = jacket ? 0.015f : 0f;
@@ -23,7 +23,23 @@ namespace Vantage.Game.Content.Art.People
             var chest = new Vector2((f ? 0.165f : 0.195f) + grow, (f ? 0.11f : 0.12f) + grow);
             var waist = new Vector2((f ? 0.15f : 0.165f) + grow, (f ? 0.095f : 0.105f) + grow);
             b.TaperedBox(0.30f, 0.50f, chest, shoulders);
-            b.TaperedBox(bottom, 0.30f, f ? new Vector2(0.17f, 0.105f) + new Vector2(grow) : waist, chest);
+            var hem = f ? new Vector2(0.17f, 0.105f) + new Vector2(grow) : waist;
+            if (cut == TopCut.Loose)
+            {
+                // Worn outside the trousers: the hem flares a little and hangs lower.
+                b.TaperedBox(bottom - 0.05f, 0.30f, hem + new Vector2(0.018f, 0.014f), chest);
+            }
+            else
+            {
+                b.TaperedBox(bottom, 0.30f, hem, chest);
+            }
+            if (cut == TopCut.Collar)
+                b.Tube(new Vector3(0, 0.47f, 0.005f), new Vector3(0, 0.545f, 0.0f), 0.075f, 0.064f, 8);
+            if (cut == TopCut.Hood)
+            {
+                // A hood down on the shoulders behind the neck.
+                b.Ellipsoid(new Vector3(0, 0.5f, -0.075f), new Vector3(0.13f, 0.075f, 0.075f), 8, 5, d => d.Z < 0.35f);
+            }
         });
 
         public static Mesh UpperArm(bool jacket) => Get($"UpperArm/{jacket}", b =>
