@@ -25,6 +25,9 @@ namespace Vantage.Game.Content.Levels
         /// <summary>Seconds each bomber stands at the square's edge before he runs on to the stalls.</summary>
         public const float HaltSeconds = 3f;
 
+        /// <summary>Seconds the west bomber stands frozen, once the shooting starts, before he follows his partner.</summary>
+        public const int WestWaitSeconds = 9;
+
         public override SmoothMouseLook.Constraint lookLimits => new(-60f, 60f, -15f, 40f);
 
         protected override int seed => 67;
@@ -57,21 +60,28 @@ namespace Vantage.Game.Content.Levels
             var east = kit.AddPath("Bomber East Run", P(66f, 58f), P(56f, 61f), P(30f, 80f), P(11f, StallsZ - 6f), P(8f, StallsZ - 1.5f));
             // The vest shows front and back: no backpack over it.
             var look = PersonLooks.Bomber() with { item = CarriedItem.None };
-            Bomber(kit, "Bomber West", look, west, BomberSpeed);
-            Bomber(kit, "Bomber East", look with { skin = PersonPalette.SkinTan, hair = PersonPalette.HairDarkBrown }, east, BomberSpeed * 0.95f);
+            // Once the shooting starts, West waits until his partner is well away: two heads running
+            // at once across the square were more than a careful person could hold, the second
+            // found only on the run.
+            Bomber(kit, "Bomber West", look, west, BomberSpeed, WestWaitSeconds);
+            Bomber(kit, "Bomber East", look with { skin = PersonPalette.SkinTan, hair = PersonPalette.HairDarkBrown }, east, BomberSpeed * 0.95f, (int)HaltSeconds);
         }
 
-        private static void Bomber(LevelKit kit, string name, PersonLook look, PathManager run, float speed)
+        private static void Bomber(LevelKit kit, string name, PersonLook look, PathManager run, float speed, int wait)
         {
             var c = RunnerCast.Runner(kit, name, look, CharacterTypeEnum.ENEMY, run, speed, true, "target");
             var bomb = BombVest.Dress(c);
             var blast = c.gameObject.AddComponent<BlastAtGoal>();
             blast.bomber = c;
             blast.bomb = bomb;
-            // Each stands at the mouth of his side street a moment before his run, and again at the
-            // square's edge: a still head for the player to find.
+            // Each stands in his side street before he sets off, and again at the square's edge: a
+            // still head for the player to find. When a shot rings out he freezes where he is for
+            // a while before he runs; the look-round of an ordinary alert swung his head down into
+            // the vest just as a careful player fired.
             c.startAnimState = CharacterAnimEnum.unarmed_idle_01;
-            c.timeBeforeRun = (int)HaltSeconds;
+            c.timeBeforeWalk = (int)HaltSeconds;
+            c._alertAnimState = CharacterAnimEnum.unarmed_idle_01;
+            c.timeBeforeRun = wait;
             c.GetComponent<PathMover>()!.onStart = false;
             // Each stops at the square's edge to get his bearings: a still head for the player to find.
             var halt = c.gameObject.AddComponent<HaltOnRun>();

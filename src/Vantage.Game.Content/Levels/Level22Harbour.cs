@@ -9,7 +9,7 @@ using Vantage.Game.Core.Kit.Weapons;
 namespace Vantage.Game.Content.Levels
 {
     /// <summary>
-    /// Chapter 5, level 3: the harbour at night, seen from the roof of a harbour office. Out on
+    /// Chapter 5, level 3: the harbour at sundown, seen from the roof of a harbour office. Out on
     /// the quay three gunmen stand among the stacked containers under the floodlights; beyond
     /// them, on the roof of the harbour master's block at the water's edge, an enemy sniper has seen the
     /// player and his laser is already creeping toward his eye. The sniper and the three
@@ -27,7 +27,8 @@ namespace Vantage.Game.Content.Levels
         private static readonly Color Water = new(0.04f, 0.08f, 0.12f);
         private static readonly Color Quay = new(0.36f, 0.36f, 0.35f);
 
-        public override CityTime time => CityTime.Night;
+        // Sundown, where the stadium's two lasers (6-3) come by night: a time of its own.
+        public override CityTime time => CityTime.Dusk;
 
         public override SmoothMouseLook.Constraint lookLimits => new(-55f, 55f, -15f, 40f);
 

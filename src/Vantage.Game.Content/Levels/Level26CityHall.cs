@@ -12,7 +12,8 @@ namespace Vantage.Game.Content.Levels
     /// end of its square. A line of police officers holds the foot of the steps; five mafia men
     /// in dark suits and hats come across the square from its corners and its near side, walking
     /// on the line, and once shots ring out they run at it. One who gets past the line to the
-    /// great doors breaks through and loses the level; so does a bullet in a police uniform.
+    /// great doors breaks through and loses the level; so does a bullet in a police uniform. A
+    /// clerk in a dark suit, leaving the hall, walks among them: the hat is the mark, not the suit.
     /// </summary>
     public sealed class Level26CityHall : CityLevel
     {
@@ -24,6 +25,17 @@ namespace Vantage.Game.Content.Levels
         public const float LineZ = StepsZ - 4f;
 
         private static readonly Color Stone = new(0.86f, 0.82f, 0.72f);
+
+        /// <summary>The clerk: a dark suit like the mafia men's, but no hat, grey hair and a briefcase.</summary>
+        public static readonly PersonLook ClerkLook = PersonLooks.Mafia() with
+        {
+            description = "clerk",
+            top = PersonPalette.Charcoal,
+            trousers = PersonPalette.Grey,
+            hair = PersonPalette.HairGrey,
+            headWear = HeadWear.None,
+            item = CarriedItem.Briefcase,
+        };
 
         public override CityTime time => CityTime.Dusk;
 
@@ -55,6 +67,12 @@ namespace Vantage.Game.Content.Levels
                 new Vector3(16f, 0f, 30f), new Vector3(9f, 0f, 60f), new Vector3(4f, 0f, LineZ - 2f), new Vector3(4f, 0f, StepsZ), top, HallDoor);
             FinalChaptersCast.Attacker(kit, "Mafia Fountain", look with { hair = PersonPalette.HairGrey, skin = PersonPalette.SkinPale }, 8, 1.3f,
                 new Vector3(-34f, 0f, 54f), new Vector3(-14f, 0f, 70f), new Vector3(-10f, 0f, LineZ - 2f), new Vector3(-10f, 0f, StepsZ), top, HallDoor);
+
+            // A clerk leaving the hall at closing time, in a dark suit much like theirs, comes down
+            // across the square among them: bareheaded, a briefcase in his hand, walking away from
+            // the doors. The hats and the way they walk tell them apart, not the suit.
+            kit.SpawnPedestrian("Clerk", ClerkLook, kit.AddPath("Clerk Walk", new Vector3(14f, 0f, 84f), new Vector3(12f, 0f, 38f),
+                new Vector3(10.6f, 0f, 38f), new Vector3(12.6f, 0f, 84f)), timeBeforeWalk: 3, walkSpeed: 1.2f);
         }
 
         private static void BuildSet(CitySet city)
