@@ -73,18 +73,34 @@ namespace Vantage.Game.Tests.Audio
         [InlineData(Music.MainMenu)]
         [InlineData(Music.GamePlay)]
         [InlineData(Music.Loading)]
-        public void Music_tracks_are_seamless_loops_of_20_to_40_seconds(Music music)
+        public void Music_tracks_are_seamless_loops_of_90_to_120_seconds(Music music)
         {
             var clip = SoundBank.Clip(music);
-            Assert.InRange(clip.length, 20.0, 40.0);
+            Assert.InRange(clip.length, 90.0, 120.0);
             AssertCleanLoop(SoundBank.Samples(clip));
         }
 
         [Fact]
         public void The_tracks_are_different_music()
         {
-            var lengths = Enum.GetValues<Music>().Select(m => SoundBank.Clip(m).samples).ToArray();
-            Assert.Equal(lengths.Length, lengths.Distinct().Count());
+            // Two tracks may happen to last as long; what they play must still have nothing in common.
+            var tracks = Enum.GetValues<Music>().Select(m => SoundBank.Samples(SoundBank.Clip(m))).ToArray();
+            for (int a = 0; a < tracks.Length; a++)
+                for (int b = a + 1; b < tracks.Length; b++)
+                    Assert.InRange(Math.Abs(Correlation(tracks[a], tracks[b])), 0.0, 0.2);
+        }
+
+        private static double Correlation(float[] x, float[] y)
+        {
+            int n = Math.Min(x.Length, y.Length);
+            double xy = 0, xx = 0, yy = 0;
+            for (int i = 0; i < n; i++)
+            {
+                xy += x[i] * (double)y[i];
+                xx += x[i] * (double)x[i];
+                yy += y[i] * (double)y[i];
+            }
+            return xy / Math.Sqrt(xx * yy);
         }
 
         public static IEnumerable<object[]> RifleCases() =>
