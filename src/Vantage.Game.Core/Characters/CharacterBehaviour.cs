@@ -16,6 +16,9 @@ namespace Vantage.Game.Core.Characters
         /// <summary>Playback speed of the frozen clip while the kill shot flies.</summary>
         public const float FrozenAnimationSpeed = 0.01f;
 
+        /// <summary>How long a death clip takes to take over from whatever the body was doing.</summary>
+        public const float DeathBlendSeconds = 0.15f;
+
         private const string MoveAfterIdleRoutine = nameof(moveAfterIdle);
         private const string RunAfterAlertRoutine = nameof(runAfterALertCR);
 
@@ -125,7 +128,10 @@ namespace Vantage.Game.Core.Characters
             playAnimation(_runAnimState);
         }
 
-        public void playAnimation(CharacterAnimEnum state)
+        public void playAnimation(CharacterAnimEnum state) => playAnimation(state, 0f);
+
+        /// <summary>Plays a state's clip, fading it in over <paramref name="fadeSeconds"/> when that is above nothing.</summary>
+        public void playAnimation(CharacterAnimEnum state, float fadeSeconds)
         {
             switch (state)
             {
@@ -144,7 +150,11 @@ namespace Vantage.Game.Core.Characters
                     break;
             }
             string? clip = ClipName(state);
-            if (clip is not null && _animationComp != null) _animationComp.Play(clip);
+            if (clip is not null && _animationComp != null)
+            {
+                if (fadeSeconds > 0f) _animationComp.CrossFade(clip, fadeSeconds);
+                else _animationComp.Play(clip);
+            }
             _currentAnimstate = state;
             if (state == CharacterAnimEnum.Shoot && isLaserEnemy && startFiringLaser != null) startFiringLaser.StartLaser();
         }
@@ -156,7 +166,8 @@ namespace Vantage.Game.Core.Characters
             isDead = true;
             var mover = GetComponent<PathMover>();
             if (mover != null && mover.isActiveAndEnabled) mover.Stop();
-            playAnimation(_deathAnimState);
+            // A short blend out of the stride, so the fall starts from where the body was rather than snapping upright first.
+            playAnimation(_deathAnimState, DeathBlendSeconds);
             SoundManager.PlayFX(FX.HumanHit);
             if (isOnVehicle)
             {

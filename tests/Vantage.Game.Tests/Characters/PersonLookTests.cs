@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Vantage.Engine;
 using Vantage.Engine.Testing;
 using Vantage.Game.Content.Art.People;
@@ -94,6 +95,21 @@ namespace Vantage.Game.Tests.Characters
             var all = Enum.GetValues<ColourFamily>();
             var e = Assert.Throws<ArgumentException>(() => PersonLooks.RandomCivilian(all));
             Assert.Contains("leave no civilian", e.Message);
+        }
+
+        [Fact]
+        public void A_crowd_varies_in_the_cut_of_its_tops_and_repeats_it_under_the_same_seed()
+        {
+            TopCut[] Crowd()
+            {
+                using var host = new TestHost(seed: 5);
+                var cuts = new TopCut[60];
+                for (int i = 0; i < cuts.Length; i++) cuts[i] = PersonLooks.RandomCivilian().cut;
+                return cuts;
+            }
+            var first = Crowd();
+            Assert.True(first.Distinct().Count() >= 3, string.Join(",", first));
+            Assert.Equal(first, Crowd());
         }
 
         [Fact]

@@ -62,7 +62,7 @@ namespace Vantage.Game.Content.Art.People
                 return go.transform;
             }
 
-            Draw(J(PersonJoint.Torso), PersonMeshes.Torso(look.build, jacket), PersonMaterials.For(look.top));
+            Draw(J(PersonJoint.Torso), PersonMeshes.Torso(look.build, jacket, look.cut), PersonMaterials.For(look.top));
             Draw(J(PersonJoint.Head), PersonMeshes.Head(), PersonMaterials.For(look.skin));
             foreach (var (arm, fore, hand) in new[] { (PersonJoint.ArmL, PersonJoint.ForearmL, PersonJoint.HandL), (PersonJoint.ArmR, PersonJoint.ForearmR, PersonJoint.HandR) })
             {

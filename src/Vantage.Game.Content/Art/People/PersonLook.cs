@@ -22,6 +22,9 @@ namespace Vantage.Game.Content.Art.People
         /// <summary>A jacket or long-sleeved top; otherwise the forearms are bare.</summary>
         public bool longSleeves { get; init; }
 
+        /// <summary>The top's cut (collar, hood, a loose hem); all in the top's colour.</summary>
+        public TopCut cut { get; init; } = TopCut.Plain;
+
         public Color trousers { get; init; } = PersonPalette.Denim;
 
         public Color shoes { get; init; } = PersonPalette.ShoeBlack;

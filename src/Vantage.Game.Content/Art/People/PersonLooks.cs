@@ -263,7 +263,9 @@ namespace Vantage.Game.Content.Art.People
                 item = item,
                 itemColor = itemColor,
             };
-            return look;
+            // The cut follows from what was drawn, so the crowd's draws (and every seeded run) stay as they were.
+            int mix = (int)(top.r * 211f + top.g * 97f + trousers.b * 53f + look.skin.g * 29f + (int)style * 7f);
+            return look with { cut = (TopCut)(mix % 4) };
         }
 
         private static T PickOne<T>(T[] options) => options[Rng.Range(0, options.Length)];

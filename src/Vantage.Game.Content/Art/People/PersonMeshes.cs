@@ -14,7 +14,7 @@ namespace Vantage.Game.Content.Art.People
     {
         private static readonly Dictionary<string, Mesh> _cache = new();
 
-        public static Mesh Torso(BodyBuild build, bool jacket) => Get($"Torso/{build}/{jacket}", b =>
+        public static Mesh Torso(BodyBuild build, bool jacket, TopCut cut = TopCut.Plain) => Get($"Torso/{build}/{jacket}/{cut}", b =>
         {
             bool f = build == BodyBuild.Female;
             float grow = jacket ? 0.015f : 0f;
@@ -23,7 +23,23 @@ namespace Vantage.Game.Content.Art.People
             var chest = new Vector2((f ? 0.165f : 0.195f) + grow, (f ? 0.11f : 0.12f) + grow);
             var waist = new Vector2((f ? 0.15f : 0.165f) + grow, (f ? 0.095f : 0.105f) + grow);
             b.TaperedBox(0.30f, 0.50f, chest, shoulders);
-            b.TaperedBox(bottom, 0.30f, f ? new Vector2(0.17f, 0.105f) + new Vector2(grow) : waist, chest);
+            var hem = f ? new Vector2(0.17f, 0.105f) + new Vector2(grow) : waist;
+            if (cut == TopCut.Loose)
+            {
+                // Worn outside the trousers: the hem flares a little and hangs lower.
+                b.TaperedBox(bottom - 0.05f, 0.30f, hem + new Vector2(0.018f, 0.014f), chest);
+            }
+            else
+            {
+                b.TaperedBox(bottom, 0.30f, hem, chest);
+            }
+            if (cut == TopCut.Collar)
+                b.Tube(new Vector3(0, 0.47f, 0.005f), new Vector3(0, 0.545f, 0.0f), 0.075f, 0.064f, 8);
+            if (cut == TopCut.Hood)
+            {
+                // A hood down on the shoulders behind the neck.
+                b.Ellipsoid(new Vector3(0, 0.5f, -0.075f), new Vector3(0.13f, 0.075f, 0.075f), 8, 5, d => d.Z < 0.35f);
+            }
         });
 
         public static Mesh UpperArm(bool jacket) => Get($"UpperArm/{jacket}", b =>
@@ -35,7 +51,13 @@ namespace Vantage.Game.Content.Art.People
         public static Mesh Forearm() => Get("Forearm", b =>
             b.Tube(new Vector3(0, 0.01f, 0), new Vector3(0, -PersonRig.ForearmLength, 0), 0.048f, 0.04f, 7));
 
-        public static Mesh Hand() => Get("Hand", b => b.Box(new Vector3(-0.032f, -0.10f, -0.026f), new Vector3(0.032f, 0.005f, 0.03f)));
+        /// <summary>A mitten of a palm with a thumb that stands off it toward the front, so a hand reads as a hand through the scope.</summary>
+        public static Mesh Hand() => Get("Hand", b =>
+        {
+            b.TaperedBox(-0.10f, 0.005f, new Vector2(0.026f, 0.02f), new Vector2(0.032f, 0.026f), new Vector2(0, 0.002f));
+            b.transform = Matrix4x4.CreateRotationX(-0.45f) * Matrix4x4.CreateTranslation(0, -0.02f, 0.03f);
+            b.Box(new Vector3(-0.011f, -0.055f, -0.01f), new Vector3(0.011f, 0.0f, 0.012f));
+        });
 
         public static Mesh Thigh(BodyBuild build) => Get($"Thigh/{build}", b =>
         {
@@ -48,12 +70,44 @@ namespace Vantage.Game.Content.Art.People
 
         public static Mesh Foot() => Get("Foot", b => b.Box(new Vector3(-0.05f, -0.06f, -0.06f), new Vector3(0.05f, 0.03f, 0.19f)));
 
-        /// <summary>Neck and head: a slightly large head so it reads at a distance.</summary>
+        /// <summary>
+        /// Neck and head: a slightly large head so it reads at a distance, with a nose, eyes,
+        /// brows and a mouth shaded into the same mesh (the skin material stays one draw).
+        /// </summary>
         public static Mesh Head() => Get("Head", b =>
         {
             b.Tube(new Vector3(0, -0.02f, 0), new Vector3(0, 0.08f, 0), 0.05f, 0.05f, 7);
-            b.Ellipsoid(new Vector3(0, 0.16f, 0.01f), new Vector3(0.11f, 0.13f, 0.12f), 10, 7);
+            b.Ellipsoid(HeadCentre, HeadRadii, 10, 7);
+            b.TaperedBox(0.12f, 0.165f, new Vector2(0.014f, 0.016f), new Vector2(0.009f, 0.006f), new Vector2(0, FaceDepth(0, 0.14f) + 0.002f));
+            b.shade = new Color(0.16f, 0.13f, 0.12f);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                Feature(b, side * 0.042f, 0.175f, 0.014f, 0.011f);
+                b.shade = new Color(0.30f, 0.24f, 0.22f);
+                Feature(b, side * 0.044f, 0.207f, 0.024f, 0.0065f);
+                b.shade = new Color(0.16f, 0.13f, 0.12f);
+            }
+            b.shade = new Color(0.55f, 0.30f, 0.30f);
+            Feature(b, 0, 0.095f, 0.028f, 0.0075f);
+            b.shade = Color.white;
         });
+
+        private static readonly Vector3 HeadCentre = new(0, 0.16f, 0.01f);
+        private static readonly Vector3 HeadRadii = new(0.11f, 0.13f, 0.12f);
+
+        /// <summary>Where the front of the head lies at a point of the face (the smooth shell; its facets sit a little inside).</summary>
+        private static float FaceDepth(float x, float y)
+        {
+            float dx = x / HeadRadii.X, dy = (y - HeadCentre.Y) / HeadRadii.Y;
+            return HeadCentre.Z + HeadRadii.Z * MathF.Sqrt(MathF.Max(0f, 1f - dx * dx - dy * dy));
+        }
+
+        /// <summary>A flat patch on the face, sunk into the faceted head so it shows wherever the facet lies.</summary>
+        private static void Feature(ShapeBuilder b, float x, float y, float halfWidth, float halfHeight)
+        {
+            float z = FaceDepth(x, y);
+            b.Box(new Vector3(x - halfWidth, y - halfHeight, z - 0.016f), new Vector3(x + halfWidth, y + halfHeight, z + 0.003f));
+        }
 
         public static Mesh? Hair(HairStyle style) => style switch
         {

@@ -14,10 +14,17 @@ namespace Vantage.Game.Content.Art.People
     {
         private readonly List<Vector3> _v = new();
         private readonly List<Vector3> _n = new();
+        private readonly List<Color> _c = new();
         private readonly List<int> _t = new();
 
         /// <summary>Applied to every shape added after it is set.</summary>
         public Matrix4x4 transform = Matrix4x4.Identity;
+
+        /// <summary>
+        /// A shade for the shapes added after it is set; the renderer multiplies it into the
+        /// material's colour, so eyes and a mouth can darken a shared skin material without a draw of their own.
+        /// </summary>
+        public Color shade = Color.white;
 
         public ShapeBuilder Box(Vector3 min, Vector3 max) => TaperedBox(min.Y, max.Y,
             new Vector2((max.X - min.X) * 0.5f, (max.Z - min.Z) * 0.5f),
@@ -118,6 +125,7 @@ namespace Vantage.Game.Content.Art.People
             var m = new Mesh { name = name };
             m.vertices = _v.ToArray();
             m.normals = _n.ToArray();
+            if (_c.Exists(c => c != Color.white)) m.colors = _c.ToArray();
             m.triangles = _t.ToArray();
             return m;
         }
@@ -153,6 +161,7 @@ namespace Vantage.Game.Content.Art.People
         {
             _v.Add(Vector3.Transform(p, transform));
             _n.Add(Vector3.Normalize(Vector3.TransformNormal(n, transform)));
+            _c.Add(shade);
             return _v.Count - 1;
         }
 
