@@ -119,6 +119,12 @@ namespace Vantage.Game.Tests.Frontend
             Assert.Equal(width / 2f, lens.center.X, 1f);
             Assert.Equal(height / 2f, lens.center.Y, 1f);
             Assert.Equal(lens.width, lens.height, 1f);
+            // The night's lit reticle and rim lie exactly on the lens, not on the band around it.
+            var glow = scope.lens.transform.Find("Reticle Glow")!.GetComponent<RectTransform>()!.screenRect;
+            Assert.Equal(lens.xMin, glow.xMin, 1f);
+            Assert.Equal(lens.yMin, glow.yMin, 1f);
+            Assert.Equal(lens.width, glow.width, 1f);
+            Assert.Equal(lens.height, glow.height, 1f);
 
             AdNetwork.advertisementsOn = false;
             run.host.Tick(2);

@@ -25,7 +25,8 @@ namespace Vantage.Game.Content.Art.Scope
             lens.raycastTarget = false;
             overlay.lens = lens.rectTransform;
 
-            var glow = UiKit.Fill(root.transform, "Reticle Glow").gameObject.AddComponent<Image>();
+            // The lit reticle lies on the lens itself, so it takes the lens's size when a banner shrinks it.
+            var glow = UiKit.Fill(lens.transform, "Reticle Glow").gameObject.AddComponent<Image>();
             glow.sprite = Sprite.Create(ScopeTextures.ReticleGlow);
             glow.preserveAspect = true;
             glow.raycastTarget = false;
