@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Linq;
@@ -39,10 +38,10 @@ namespace Vantage.Benchmarks
             }
             if (levels.Count == 0) levels.AddRange(BenchDriver.BuiltLevels);
 
-            string? root = RepositoryRoot();
+            string? root = BenchProcess.RepositoryRoot();
             if (root is null) { Console.Error.WriteLine("frame: cannot find the repository (Vantage.slnx) above " + AppContext.BaseDirectory); return 1; }
             Console.WriteLine("building the game in Release...");
-            if (Exec("dotnet", new[] { "build", "-c", "Release", "-v", "q", "--nologo", Path.Combine(root, "src", "Vantage.Desktop") }, out _) != 0)
+            if (BenchProcess.Exec("dotnet", new[] { "build", "-c", "Release", "-v", "q", "--nologo", Path.Combine(root, "src", "Vantage.Desktop") }, out _) != 0)
             {
                 Console.Error.WriteLine("frame: the game did not build");
                 return 1;
@@ -154,9 +153,9 @@ namespace Vantage.Benchmarks
             {
                 var wrapped = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet" };
                 wrapped.AddRange(all);
-                code = Exec("xvfb-run", wrapped.ToArray(), out output);
+                code = BenchProcess.Exec("xvfb-run", wrapped.ToArray(), out output);
             }
-            else code = Exec("dotnet", all.ToArray(), out output);
+            else code = BenchProcess.Exec("dotnet", all.ToArray(), out output);
             var line = output.Split('\n').LastOrDefault(l => l.StartsWith("bench: ", StringComparison.Ordinal));
             if (code != 0 || line is null)
             {
@@ -171,27 +170,6 @@ namespace Vantage.Benchmarks
                 if (eq > 0 && double.TryParse(pair[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) d[pair[..eq]] = v;
             }
             return d;
-        }
-
-        private static int Exec(string file, string[] args, out string output)
-        {
-            var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            // The benchmark's runs keep their sounds in a folder of their own, never the player's.
-            psi.Environment["VANTAGE_SOUND_CACHE"] = Path.Combine(Path.GetTempPath(), "vantage-bench-sounds");
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            output += err.Result;
-            return p.ExitCode;
-        }
-
-        private static string? RepositoryRoot()
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Vantage.slnx"))) return dir.FullName;
-            return null;
         }
     }
 }

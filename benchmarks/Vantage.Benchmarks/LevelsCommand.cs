@@ -1,10 +1,8 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Linq;
-using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 
@@ -40,10 +38,10 @@ namespace Vantage.Benchmarks
             }
             if (levels.Count == 0) levels.AddRange(Enumerable.Range(0, Levels));
 
-            string? root = RepositoryRoot();
+            string? root = BenchProcess.RepositoryRoot();
             if (root is null) { Console.Error.WriteLine("levels: cannot find the repository (Vantage.slnx) above " + AppContext.BaseDirectory); return 1; }
             Console.Error.WriteLine("building the game in Release...");
-            if (Exec("dotnet", new[] { "build", "-c", "Release", "-v", "q", "--nologo", Path.Combine(root, "src", "Vantage.Desktop") }, out string built) != 0)
+            if (BenchProcess.Exec("dotnet", new[] { "build", "-c", "Release", "-v", "q", "--nologo", Path.Combine(root, "src", "Vantage.Desktop") }, out string built) != 0)
             {
                 Console.Error.WriteLine("levels: the game did not build");
                 Console.Error.WriteLine(built);
@@ -64,7 +62,7 @@ namespace Vantage.Benchmarks
                 var a = new List<string> { game, "--headless", "--mute", "--autoplay", "--human", "--seed", seed.ToString(CultureInfo.InvariantCulture),
                     "--level", level.ToString(CultureInfo.InvariantCulture), "--data-dir", dir };
                 if (humanSet is not null) a.AddRange(new[] { "--human-set", humanSet });
-                Exec("dotnet", a.ToArray(), out string output);
+                BenchProcess.Exec("dotnet", a.ToArray(), out string output);
                 results[k] = Parse(output, level);
                 int n = Interlocked.Increment(ref done);
                 if (n % 20 == 0 || n == runs.Count) Console.Error.WriteLine($"  {n}/{runs.Count} runs");
@@ -119,25 +117,6 @@ namespace Vantage.Benchmarks
         {
             s = s.Replace('\n', ' ').Trim();
             return s.Length > 120 ? s[^120..] : s;
-        }
-
-        private static int Exec(string file, string[] args, out string output)
-        {
-            var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, StandardOutputEncoding = Encoding.UTF8 };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            output += err.Result;
-            return p.ExitCode;
-        }
-
-        private static string? RepositoryRoot()
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Vantage.slnx"))) return dir.FullName;
-            return null;
         }
     }
 }

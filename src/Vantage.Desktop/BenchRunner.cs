@@ -217,29 +217,13 @@ namespace Vantage.Desktop
         }
 
         /// <summary>The memory the process holds resident now, in bytes (0 where the system does not say).</summary>
-        public static long Resident()
-        {
-            try
-            {
-                if (File.Exists("/proc/self/status"))
-                {
-                    foreach (var line in File.ReadLines("/proc/self/status"))
-                    {
-                        if (!line.StartsWith("VmRSS:", StringComparison.Ordinal)) continue;
-                        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                        return long.Parse(parts[1], CultureInfo.InvariantCulture) * 1024;
-                    }
-                }
-                return Process.GetCurrentProcess().WorkingSet64;
-            }
-            catch (Exception e) when (e is IOException or FormatException or InvalidOperationException)
-            {
-                return 0;
-            }
-        }
+        public static long Resident() => StatusKilobytes("VmRSS:", () => Process.GetCurrentProcess().WorkingSet64);
 
         /// <summary>The most memory the process has held resident, in bytes (0 where the system does not say).</summary>
-        public static long PeakResident()
+        public static long PeakResident() => StatusKilobytes("VmHWM:", () => Process.GetCurrentProcess().PeakWorkingSet64);
+
+        /// <summary>A figure of /proc/self/status in bytes, or <paramref name="otherwise"/> where the system has no such file.</summary>
+        private static long StatusKilobytes(string key, Func<long> otherwise)
         {
             try
             {
@@ -247,12 +231,12 @@ namespace Vantage.Desktop
                 {
                     foreach (var line in File.ReadLines("/proc/self/status"))
                     {
-                        if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                        if (!line.StartsWith(key, StringComparison.Ordinal)) continue;
                         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                         return long.Parse(parts[1], CultureInfo.InvariantCulture) * 1024;
                     }
                 }
-                return Process.GetCurrentProcess().PeakWorkingSet64;
+                return otherwise();
             }
             catch (Exception e) when (e is IOException or FormatException or InvalidOperationException)
             {

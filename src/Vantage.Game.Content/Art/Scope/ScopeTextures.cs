@@ -141,10 +141,12 @@ namespace Vantage.Game.Content.Art.Scope
                 float radius = _radius, post = _post, dot = _dot, spacing = _spacing;
                 float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
                 float lineCover = Math.Max(Coverage(fine - ay), Coverage(fine - ax));
+                // Thick posts from the outer part of each arm to the tube.
                 float postCover = Math.Max(
                     Coverage(post - ay) * Coverage(ax - radius * PostStart),
                     Coverage(post - ax) * Coverage(ay - radius * PostStart));
                 float dotCover = 0f;
+                // Dots sit on the axes: only pixels near one need to look for them.
                 if (ax <= dot + 1f || ay <= dot + 1f)
                 {
                     for (int i = 1; i <= MilDots; i++)
@@ -162,7 +164,7 @@ namespace Vantage.Game.Content.Art.Scope
             /// <summary>Writes the pixel at column <paramref name="x"/>, row <paramref name="y"/> as four bytes at <paramref name="at"/>.</summary>
             public void Pixel(int x, int y, byte[] pixels, int at)
             {
-                float radius = _radius, fine = _fine, post = _post, dot = _dot, rim = _rim, spacing = _spacing;
+                float radius = _radius, fine = _fine, rim = _rim;
                 float dy = y + 0.5f - _half;
                 float dx = x + 0.5f - _half;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
@@ -176,26 +178,7 @@ namespace Vantage.Game.Content.Art.Scope
 
                 if (r < radius)
                 {
-                    float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
-                    float lineCover = Math.Max(Coverage(fine - ay), Coverage(fine - ax));
-                    // Thick posts from the outer part of each arm to the tube.
-                    float postCover = Math.Max(
-                        Coverage(post - ay) * Coverage(ax - radius * PostStart),
-                        Coverage(post - ax) * Coverage(ay - radius * PostStart));
-                    float dotCover = 0f;
-                    // Dots sit on the axes: only pixels near one need to look for them.
-                    if (ax <= dot + 1f || ay <= dot + 1f)
-                    {
-                        for (int i = 1; i <= MilDots; i++)
-                        {
-                            float d = i * spacing;
-                            dotCover = Math.Max(dotCover, Disc(dx - d, dy, dot));
-                            dotCover = Math.Max(dotCover, Disc(dx + d, dy, dot));
-                            dotCover = Math.Max(dotCover, Disc(dx, dy - d, dot));
-                            dotCover = Math.Max(dotCover, Disc(dx, dy + d, dot));
-                        }
-                    }
-                    float reticle = Math.Max(lineCover, Math.Max(postCover, dotCover));
+                    float reticle = Reticle(dx, dy, fine);
                     a = a + (1f - a) * reticle;
                     float lit = Disc(dx, dy, _centre);
                     if (lit > 0f)
